@@ -17,6 +17,20 @@ public sealed class GuessingTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    /// <summary>Signs in as the name with a password from an address, each time through the next host in turn.</summary>
+    static Func<string, string, Task<ServiceError?>> SignInsAs(Hosts hosts, string name)
+    {
+        var turn = 0;
+        return async (password, from) =>
+            (
+                await hosts.Send(
+                    Interlocked.Increment(ref turn),
+                    new LoginWithPlayFabCall { Username = name, Password = password },
+                    from: from
+                )
+            ).Error;
+    }
+
     // "burst": 60 wrong guesses from one address, through every host. "owner": guessers from three addresses
     // spend the name's allowance, and its owner signs in from the address that signed in before. "boundary": two
     // bursts either side of the end of an hour. Each row checks exactly as many wrong guesses as the limits allow.
@@ -34,15 +48,7 @@ public sealed class GuessingTests : IDisposable
     {
         (world.Settings.SignInFailuresPerHour, world.Settings.SignInFailuresPerDayByName) = (20, 30);
         await using var hosts = await Hosts.Start(world, transport);
-        var turn = 0;
-        async Task<ServiceError?> Guess(string password, string from) =>
-            (
-                await hosts.Send(
-                    Interlocked.Increment(ref turn),
-                    new LoginWithPlayFabCall { Username = "ann", Password = password },
-                    from: from
-                )
-            ).Error;
+        var guess = SignInsAs(hosts, "ann");
         // A network holds only its share of the line at the hash, and one past it is turned away unchecked, so a
         // burst comes in waves of that share, each at once.
         async Task<List<ServiceError?>> Burst(int count, string from)
@@ -53,7 +59,7 @@ public sealed class GuessingTests : IDisposable
                     await Task.WhenAll(
                         Enumerable
                             .Range(wave, Math.Min(Secrets.StrangersLineOfNetwork, count - wave))
-                            .Select(index => Guess($"guess {index}", from))
+                            .Select(index => guess($"guess {index}", from))
                     )
                 );
             return answered;
@@ -72,7 +78,7 @@ public sealed class GuessingTests : IDisposable
                 );
                 break;
             case "owner":
-                Assert.Null(await Guess(Right, Owner));
+                Assert.Null(await guess(Right, Owner));
                 var guessed = new List<ServiceError?>();
                 foreach (var from in new[] { "203.0.113.1", "203.0.113.2", "203.0.113.3" })
                     guessed.AddRange(await Burst(20, from));
@@ -80,8 +86,8 @@ public sealed class GuessingTests : IDisposable
                 // addresses after the first takes.
                 Assert.Equal(30 + 2 * world.Settings.SlowLaneSignInsPerHourByNetwork, Checked(guessed));
                 // Their block's lane has checks left, which a new address of it, as the owner's may be, is given.
-                Assert.Null(await Guess(Right, "203.0.113.4"));
-                Assert.Null(await Guess(Right, Owner));
+                Assert.Null(await guess(Right, "203.0.113.4"));
+                Assert.Null(await guess(Right, Owner));
                 break;
             case "boundary":
                 world.Now = world.Now.Date.AddHours(12).AddMinutes(59);
@@ -112,19 +118,11 @@ public sealed class GuessingTests : IDisposable
         Assert.Null(
             (await hosts.Send(0, new RegisterPlayFabUserCall { Username = "cal", Password = Right }, from: Made)).Error
         );
-        var turn = 0;
-        async Task<ServiceError?> SignIn(string password, string from) =>
-            (
-                await hosts.Send(
-                    Interlocked.Increment(ref turn),
-                    new LoginWithPlayFabCall { Username = "cal", Password = password },
-                    from: from
-                )
-            ).Error;
+        var signIn = SignInsAs(hosts, "cal");
         for (var guess = 0; guess < byName; guess++)
             Assert.Equal(
                 ServiceErrorCode.NotAllowed,
-                (await SignIn($"guess {guess}", $"2001:db8:66:{guess:x}::1"))?.Code
+                (await signIn($"guess {guess}", $"2001:db8:66:{guess:x}::1"))?.Code
             );
 
         var ownerTries = new List<ServiceErrorCode?>();
@@ -136,9 +134,9 @@ public sealed class GuessingTests : IDisposable
         {
             world.Now = world.Now.AddSeconds(1);
             if (second % 2 == 0)
-                await SignIn($"guess {byName + second}", $"2001:db8:66:{0x1000 + second:x}::1");
+                await signIn($"guess {byName + second}", $"2001:db8:66:{0x1000 + second:x}::1");
             if (second % 5 == 0)
-                ownerTries.Add((await SignIn(Right, $"192.0.2.{ownerTries.Count + 1}"))?.Code);
+                ownerTries.Add((await signIn(Right, $"192.0.2.{ownerTries.Count + 1}"))?.Code);
         }
 
         Assert.Equal([null], ownerTries);
@@ -162,25 +160,17 @@ public sealed class GuessingTests : IDisposable
     {
         var byName = world.Settings.SignInFailuresPerDayByName = 10;
         await using var hosts = await Hosts.Start(world, transport);
-        var turn = 0;
-        async Task<ServiceError?> SignIn(string password, string address) =>
-            (
-                await hosts.Send(
-                    Interlocked.Increment(ref turn),
-                    new LoginWithPlayFabCall { Username = "dee", Password = password },
-                    from: address
-                )
-            ).Error;
+        var signIn = SignInsAs(hosts, "dee");
         var isSite = from.Contains("site");
         string Home(int address) => isSite ? $"2001:db8:aa:{address + 1:x}::1" : $"198.51.100.{address + 1}";
         Assert.Null(
             (await hosts.Send(0, new RegisterPlayFabUserCall { Username = "dee", Password = Right }, from: Made)).Error
         );
-        Assert.Null(await SignIn(Right, Home(0)));
+        Assert.Null(await signIn(Right, Home(0)));
         for (var guess = 0; guess < byName; guess++)
             Assert.Equal(
                 ServiceErrorCode.NotAllowed,
-                (await SignIn($"guess {guess}", $"2001:db8:{guess + 1:x}::1"))?.Code
+                (await signIn($"guess {guess}", $"2001:db8:{guess + 1:x}::1"))?.Code
             );
 
         string Guesser(int network) =>
@@ -190,9 +180,9 @@ public sealed class GuessingTests : IDisposable
         {
             world.Now = world.Now.AddSeconds(1);
             if (second % 2 == 0)
-                guessed.Add((await SignIn($"guess {byName + second}", Guesser(second / 2 % 100)))?.Code);
+                guessed.Add((await signIn($"guess {byName + second}", Guesser(second / 2 % 100)))?.Code);
             if (second % 5 == 0 && ownerTries.LastOrDefault(ServiceErrorCode.TooManyRequests) != null)
-                ownerTries.Add((await SignIn(Right, Home(ownerTries.Count + 1)))?.Code);
+                ownerTries.Add((await signIn(Right, Home(ownerTries.Count + 1)))?.Code);
         }
 
         Assert.Equal([null], ownerTries);

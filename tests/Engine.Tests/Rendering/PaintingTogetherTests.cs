@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using ThreeFronts.Engine.UI;
+using ThreeFronts.Tests;
 
 namespace ThreeFronts.Engine.Tests;
 
@@ -9,7 +10,7 @@ public sealed class PaintingTogetherTests : UiTest
     /// <summary>Wider than a shared page takes, and large enough to be painted in bands.</summary>
     static readonly Vector2 Backdrop = new(720, 500);
 
-    readonly Capture capture = new();
+    readonly TextureCopies capture = new();
 
     public PaintingTogetherTests()
     {
@@ -34,9 +35,9 @@ public sealed class PaintingTogetherTests : UiTest
         Get<Image>("B").Sprite = together;
         Host.Step();
 
-        var painted = capture.PixelsOf(together.Resolve());
+        var painted = PixelsOf(together.Resolve());
         Assert.Contains(painted, pixel => pixel != 0);
-        Assert.Equal(capture.PixelsOf(atOnce.Resolve()), painted);
+        Assert.Equal(PixelsOf(atOnce.Resolve()), painted);
     }
 
     /// <summary>
@@ -60,8 +61,8 @@ public sealed class PaintingTogetherTests : UiTest
         Get<Image>("B").Sprite = ahead;
         Host.Step();
 
-        var banded = capture.PixelsOf(inFrame.Resolve());
-        Assert.Equal(banded, capture.PixelsOf(ahead.Resolve()));
+        var banded = PixelsOf(inFrame.Resolve());
+        Assert.Equal(banded, PixelsOf(ahead.Resolve()));
         using var straight = new SKBitmap((int)map.X, (int)map.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
         straight.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(straight))
@@ -70,7 +71,7 @@ public sealed class PaintingTogetherTests : UiTest
 
         Get<Image>("A").Sprite = letGo;
         Host.Step();
-        Assert.Equal(banded, capture.PixelsOf(letGo.Resolve()));
+        Assert.Equal(banded, PixelsOf(letGo.Resolve()));
         Assert.False(ahead.IsPaintingAhead);
     }
 
@@ -177,60 +178,21 @@ public sealed class PaintingTogetherTests : UiTest
         public IEnumerable<string> Paths(Type type) => type == typeof(Sprite) ? sprites.Keys : [];
     }
 
-    /// <summary>Keeps a copy of each texture, as a window would, from what it hands over.</summary>
-    sealed class Capture : IRenderer
+    /// <summary>The pixels of a region, as the copy of its texture holds them.</summary>
+    uint[] PixelsOf(TextureRegion region)
     {
-        readonly Dictionary<Texture, SKBitmap> seen = [];
-
-        public void Render(DrawList list)
+        var bitmap = capture.CopyOf(region.Texture);
+        var (left, top) = ((int)MathF.Round(region.Uv.X * bitmap.Width), (int)MathF.Round(region.Uv.Y * bitmap.Height));
+        var (width, height) = (
+            (int)MathF.Round(region.Uv.Width * bitmap.Width),
+            (int)MathF.Round(region.Uv.Height * bitmap.Height)
+        );
+        var pixels = new uint[width * height];
+        for (var y = 0; y < height; y++)
         {
-            foreach (var batch in list.Batches)
-            {
-                var texture = batch.Texture;
-                if (!seen.TryGetValue(texture, out var mirror))
-                {
-                    mirror = new SKBitmap(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-                    mirror.Erase(SKColors.Transparent);
-                    seen[texture] = mirror;
-                }
-                texture.Deliver(
-                    (area, pixels) =>
-                    {
-                        using var canvas = new SKCanvas(mirror);
-                        using var replace = new SKPaint { BlendMode = SKBlendMode.Src };
-                        using var image = SKImage.FromBitmap(pixels);
-                        canvas.DrawImage(
-                            image,
-                            area.Left,
-                            area.Top,
-                            new SKSamplingOptions(SKFilterMode.Nearest),
-                            replace
-                        );
-                    }
-                );
-            }
+            for (var x = 0; x < width; x++)
+                pixels[y * width + x] = (uint)bitmap.GetPixel(left + x, top + y);
         }
-
-        public byte[] CapturePng() => [];
-
-        public uint[] PixelsOf(TextureRegion region)
-        {
-            var bitmap = seen[region.Texture];
-            var (left, top) = (
-                (int)MathF.Round(region.Uv.X * bitmap.Width),
-                (int)MathF.Round(region.Uv.Y * bitmap.Height)
-            );
-            var (width, height) = (
-                (int)MathF.Round(region.Uv.Width * bitmap.Width),
-                (int)MathF.Round(region.Uv.Height * bitmap.Height)
-            );
-            var pixels = new uint[width * height];
-            for (var y = 0; y < height; y++)
-            {
-                for (var x = 0; x < width; x++)
-                    pixels[y * width + x] = (uint)bitmap.GetPixel(left + x, top + y);
-            }
-            return pixels;
-        }
+        return pixels;
     }
 }

@@ -1,4 +1,3 @@
-using SkiaSharp;
 using ThreeFronts.Art;
 using ThreeFronts.Engine;
 
@@ -60,7 +59,7 @@ public sealed class TerrainLayerTests
     static (List<byte[]> Pages, bool LeftWaiting) FirstFrame(bool paintAhead)
     {
         Atlas.Clear();
-        var capture = new Capture();
+        var capture = new TextureCopies();
         using var host = new HeadlessHost(renderer: capture);
         var (layer, camera) = Board();
         if (paintAhead)
@@ -69,7 +68,7 @@ public sealed class TerrainLayerTests
             Assert.True(layer.HasPaintedAhead);
         }
         host.Step();
-        return (capture.Pages, layer.HasPaintedAhead);
+        return ([.. capture.Copies.Select(copy => copy.Bytes)], layer.HasPaintedAhead);
     }
 
     static (TerrainLayer Layer, Camera Camera) Board()
@@ -80,46 +79,5 @@ public sealed class TerrainLayerTests
         var layer = new SceneObject("Ground").AddComponent<TerrainLayer>();
         (layer.Rows, layer.Climate) = (Rows, Climate.Autumn);
         return (layer, camera);
-    }
-
-    /// <summary>Keeps what each texture hands over, as a window's copy would.</summary>
-    sealed class Capture : IRenderer
-    {
-        readonly Dictionary<Texture, SKBitmap> seen = [];
-        readonly List<Texture> order = [];
-
-        public List<byte[]> Pages => [.. order.Select(texture => seen[texture].Bytes)];
-
-        public void Render(DrawList list)
-        {
-            foreach (var batch in list.Batches)
-            {
-                var texture = batch.Texture;
-                if (!seen.TryGetValue(texture, out var copy))
-                {
-                    copy = new SKBitmap(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-                    copy.Erase(SKColors.Transparent);
-                    seen[texture] = copy;
-                    order.Add(texture);
-                }
-                texture.Deliver(
-                    (area, pixels) =>
-                    {
-                        using var canvas = new SKCanvas(copy);
-                        using var replace = new SKPaint { BlendMode = SKBlendMode.Src };
-                        using var image = SKImage.FromBitmap(pixels);
-                        canvas.DrawImage(
-                            image,
-                            area.Left,
-                            area.Top,
-                            new SKSamplingOptions(SKFilterMode.Nearest),
-                            replace
-                        );
-                    }
-                );
-            }
-        }
-
-        public byte[] CapturePng() => [];
     }
 }

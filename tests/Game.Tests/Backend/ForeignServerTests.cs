@@ -36,6 +36,60 @@ public sealed class ForeignServerTests
     static List<string> DialogTexts() =>
         [.. UIManager.GetPanel<MsgDialog>()!.GetComponentsInChildren<Label>().Select(label => label.PlainText)];
 
+    /// <summary>What the game says of an answer from the foreign server that it cannot read.</summary>
+    static string Unreadable(RunningGame game) =>
+        TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString());
+
+    /// <summary>Answers the chosen operations with the reply, and never asks the real server.</summary>
+    static Func<string, Func<HttpResponse, Task>?> Answering(Func<string, bool> operations, string reply) =>
+        operation =>
+            operations(operation)
+                ? (
+                    response =>
+                    {
+                        response.ContentType = "application/json";
+                        return response.WriteAsync(reply);
+                    }
+                )
+                : null;
+
+    /// <summary>Rewrites what matches the pattern in every reply, within a packed result too.</summary>
+    static Func<string, string, string?> Replacing(string pattern, string replacement) =>
+        (_, reply) =>
+            Rewritten(reply, text => System.Text.RegularExpressions.Regex.Replace(text, pattern, replacement));
+
+    /// <summary>Opens the mailbox on one news mail of the body that the server writes, once it is read.</summary>
+    static void OpenMailboxHolding(RunningGame game, string id, string body)
+    {
+        game.Line.Foreign!.Change = (operation, _) =>
+            operation == "GetTitleNews"
+                ? RunningGame.Reply(
+                    new GetTitleNewsResult
+                    {
+                        News =
+                        [
+                            new()
+                            {
+                                NewsId = id,
+                                Body = body,
+                                Timestamp = Time.UtcNow.AddHours(-1),
+                            },
+                        ],
+                    }
+                )
+                : null;
+        game.Tap("btnMail");
+        game.Host.RunUntil(() => !InMailbox("Loading").SceneObject.ActiveSelf);
+        game.Host.Run(1);
+    }
+
+    /// <summary>Opens the guild lobby from home, and waits until it is open.</summary>
+    static void EnterLobby(RunningGame game)
+    {
+        GuildEntrance.Enter(UIPanelName.MainPanel);
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+    }
+
     /// <summary>
     /// Fails for any label in view that reads what the server wrote as markup: each shows it as plain text, or holds
     /// it escaped among the game's own words.
@@ -127,27 +181,7 @@ public sealed class ForeignServerTests
              "Rewards":[{"RewardType":1,"ID":{{MedalCurrencyId}},"Count":{{int.MaxValue}}},
                         {"RewardType":1,"ID":{{CashCurrencyId}},"Count":-999999}]}
             """;
-        game.Line.Foreign!.Change = (operation, _) =>
-            operation == "GetTitleNews"
-                ? RunningGame.Reply(
-                    new GetTitleNewsResult
-                    {
-                        News =
-                        [
-                            new()
-                            {
-                                NewsId = "77",
-                                Body = mail,
-                                Timestamp = Time.UtcNow.AddHours(-1),
-                            },
-                        ],
-                    }
-                )
-                : null;
-
-        game.Tap("btnMail");
-        game.Host.RunUntil(() => !InMailbox("Loading").SceneObject.ActiveSelf);
-        game.Host.Run(1);
+        OpenMailboxHolding(game, "77", mail);
 
         Assert.Equal(Markup, InMailbox("Detail/Title").SceneObject.Require<Label>().PlainText);
         Assert.Contains(TermHelper.GetText("MailUI_des_OutDate", "999+"), RunningGame.TextsInView);
@@ -174,27 +208,7 @@ public sealed class ForeignServerTests
             {"ID":78,"Title":"Levels","Body":"For you.","Duration":7,
              "Rewards":[{"RewardType":5,"ID":{{(int)cfg.Enum.GiftRewardType.BattlePassExp}},"Count":{{levels}}}]}
             """;
-        game.Line.Foreign!.Change = (operation, _) =>
-            operation == "GetTitleNews"
-                ? RunningGame.Reply(
-                    new GetTitleNewsResult
-                    {
-                        News =
-                        [
-                            new()
-                            {
-                                NewsId = "78",
-                                Body = mail,
-                                Timestamp = Time.UtcNow.AddHours(-1),
-                            },
-                        ],
-                    }
-                )
-                : null;
-
-        game.Tap("btnMail");
-        game.Host.RunUntil(() => !InMailbox("Loading").SceneObject.ActiveSelf);
-        game.Host.Run(1);
+        OpenMailboxHolding(game, "78", mail);
         // The gift is shown as the experience that its levels are worth, with the experience's picture.
         var cell = UIManager.GetPanel<MailboxPanel>()!.GetComponentsInChildren<CommonRewardItemCell>().Single();
         var icon = cell.Transform.Find("Icon")!.Require<Image>();
@@ -357,16 +371,7 @@ public sealed class ForeignServerTests
         game.Host.Run(6);
         var server = game.Line.Foreign!;
         var refusal = Refusal(ServiceErrorCode.StoreDamaged, "/srv/world.db");
-        server.Answer = operation =>
-            operation == "UpdateUserData"
-                ? (
-                    response =>
-                    {
-                        response.ContentType = "application/json";
-                        return response.WriteAsync(refusal);
-                    }
-                )
-                : null;
+        server.Answer = Answering(operation => operation == "UpdateUserData", refusal);
         int before = SaveUploads(game);
 
         List<int> sentAt = [];
@@ -416,16 +421,7 @@ public sealed class ForeignServerTests
         game.Tap("BtnEnter");
         game.Host.Run(6);
         var failure = Refusal(ServiceErrorCode.InternalError, "The service failed; nothing was changed.");
-        game.Line.Foreign!.Answer = operation =>
-            operation == "UpdateUserData"
-                ? (
-                    response =>
-                    {
-                        response.ContentType = "application/json";
-                        return response.WriteAsync(failure);
-                    }
-                )
-                : null;
+        game.Line.Foreign!.Answer = Answering(operation => operation == "UpdateUserData", failure);
 
         for (int second = 0; second < 90 && !UIManager.IsOpened(UIPanelName.MsgDialog); second++)
         {
@@ -455,16 +451,7 @@ public sealed class ForeignServerTests
         game.Tap("BtnEnter");
         game.Host.Run(6);
         var refusal = Refusal(ServiceErrorCode.StoreDamaged, "/srv/world.db");
-        game.Line.Foreign!.Answer = operation =>
-            operation is "UpdateUserData" or "ExecuteFunction"
-                ? (
-                    response =>
-                    {
-                        response.ContentType = "application/json";
-                        return response.WriteAsync(refusal);
-                    }
-                )
-                : null;
+        game.Line.Foreign!.Answer = Answering(operation => operation is "UpdateUserData" or "ExecuteFunction", refusal);
 
         ComradeManager.Instance.UpLoadAsync();
         List<int> sentAt = [];
@@ -581,12 +568,21 @@ public sealed class ForeignServerTests
         else
             game.Interfere = message => IsSaveUpload(message) ? outdated : null;
 
+        AssertSaveToldAsClaim(game, foreign, "key_save_outdated");
+    }
+
+    /// <summary>
+    /// Fails unless a save sent now is met with the world's claim of the term: a server's said as its own, by its
+    /// address, the world kept here's as it is.
+    /// </summary>
+    static void AssertSaveToldAsClaim(RunningGame game, bool foreign, string claimTerm)
+    {
         PlayerData.Money += 10;
         PlayerData.Upload();
         game.Host.RunUntil(() => UIManager.GetPanel<MsgDialog>() != null);
         game.Host.Run(1);
 
-        var claim = TermHelper.GetText("key_save_outdated");
+        var claim = TermHelper.GetText(claimTerm);
         Assert.Contains(
             foreign ? TermHelper.GetText("key_server_claims", game.Line.Foreign!.Address.ToString(), claim) : claim,
             DialogTexts()
@@ -605,18 +601,8 @@ public sealed class ForeignServerTests
     {
         using var game = new RunningGame(online: true, foreign: foreign);
         game.Tap("BtnEnter");
-        static string OnAnotherDevice(string reply) =>
-            Rewritten(
-                reply,
-                text =>
-                    System.Text.RegularExpressions.Regex.Replace(
-                        text,
-                        "\"DeviceID\":\"[^\"]*\"",
-                        "\"DeviceID\":\"elsewhere\""
-                    )
-            );
         if (foreign)
-            game.Line.Foreign!.Change = (_, reply) => OnAnotherDevice(reply);
+            game.Line.Foreign!.Change = Replacing("\"DeviceID\":\"[^\"]*\"", "\"DeviceID\":\"elsewhere\"");
         else
         {
             // Here the claim is made by the world kept on this computer, of a laptop that truly signed in.
@@ -628,17 +614,46 @@ public sealed class ForeignServerTests
             );
         }
 
-        PlayerData.Money += 10;
-        PlayerData.Upload();
-        game.Host.RunUntil(() => UIManager.GetPanel<MsgDialog>() != null);
-        game.Host.Run(1);
+        AssertSaveToldAsClaim(game, foreign, "key_other_device_login");
+    }
 
-        var claim = TermHelper.GetText("key_other_device_login");
-        Assert.Contains(
-            foreign ? TermHelper.GetText("key_server_claims", game.Line.Foreign!.Address.ToString(), claim) : claim,
-            DialogTexts()
+    /// <summary>
+    /// Has bob, named Boris, ask to join the player's guild and the player take him in on the members' screen, which
+    /// stays open; gives bob.
+    /// </summary>
+    static LoginResult TakeInBoris(RunningGame game, ZDRCreateClanResult created)
+    {
+        var bob = game.Line.NewPlayer("bob");
+        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Boris" }, bob);
+        GuildWorld.Call<object>(
+            game.Line,
+            bob,
+            AzureFunctions.SendClanJoinRequestMethod,
+            new FunctionClanRequest { ClanID = created.ClanID }
         );
-        game.Host.TakeErrors();
+        game.Host.Await(ClanManager.Instance.GetJoinClanInfo(false, false));
+        Assert.True(game.Host.Await(ClanManager.Instance.GetClanMemberFullData(false)));
+        UIManager.Open(UIPanelName.GuildMemberPanel);
+        game.Host.Run(1);
+        game.Tap("TabApply/Btn", "cell_0/BtnApply");
+        return bob;
+    }
+
+    /// <summary>A rival's guild, Iron Wolves, and the player at the guild search; gives the rival guild's id.</summary>
+    static string OpenGuildSearchWithRival(RunningGame game)
+    {
+        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
+        GuildWorld.ReachGuildLevel();
+        game.Tap("BtnEnter", "btnGuild");
+        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
+        game.Host.Run(1);
+        return id;
+    }
+
+    static void SearchFor(RunningGame game, string id)
+    {
+        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
+        game.Tap("BtnSearch");
     }
 
     /// <summary>
@@ -667,19 +682,7 @@ public sealed class ForeignServerTests
     {
         using var game = new RunningGame(online: true, foreign: true);
         var created = GuildWorld.FoundNorthWatch(game);
-        var bob = game.Line.NewPlayer("bob");
-        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Boris" }, bob);
-        GuildWorld.Call<object>(
-            game.Line,
-            bob,
-            AzureFunctions.SendClanJoinRequestMethod,
-            new FunctionClanRequest { ClanID = created.ClanID }
-        );
-        game.Host.Await(ClanManager.Instance.GetJoinClanInfo(false, false));
-        Assert.True(game.Host.Await(ClanManager.Instance.GetClanMemberFullData(false)));
-        UIManager.Open(UIPanelName.GuildMemberPanel);
-        game.Host.Run(1);
-        game.Tap("TabApply/Btn", "cell_0/BtnApply");
+        var bob = TakeInBoris(game, created);
         GuildWorld.Call<object>(
             game.Line,
             bob,
@@ -727,8 +730,7 @@ public sealed class ForeignServerTests
         var notice = string.Concat(Enumerable.Repeat("Hold the bridge, then push. ", 110));
         game.Line.Foreign!.Change = (_, reply) =>
             Rewritten(reply, text => text.Replace(",Hold,", $",{notice},", StringComparison.Ordinal));
-        GuildEntrance.Enter(UIPanelName.MainPanel);
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        EnterLobby(game);
         game.Host.Run(1);
 
         var shown = RunningGame.Part("Notice").Require<Label>();
@@ -750,18 +752,8 @@ public sealed class ForeignServerTests
     {
         using var game = new RunningGame(online: true, foreign: true);
         GuildWorld.FoundNorthWatch(game);
-        game.Line.Foreign!.Change = (_, reply) =>
-            Rewritten(
-                reply,
-                text =>
-                    System.Text.RegularExpressions.Regex.Replace(
-                        text,
-                        "\"Expirience\":\\d+",
-                        "\"Expirience\":-2147483648"
-                    )
-            );
-        GuildEntrance.Enter(UIPanelName.MainPanel);
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        game.Line.Foreign!.Change = Replacing("\"Expirience\":\\d+", "\"Expirience\":-2147483648");
+        EnterLobby(game);
         game.Host.Run(1);
         Assert.Equal(ServerFigures.Unknown, RunningGame.Part("Exp").Require<Label>().PlainText);
 
@@ -780,24 +772,10 @@ public sealed class ForeignServerTests
     public void A_found_guilds_member_count_past_what_a_guild_holds_is_shown_as_unknown()
     {
         using var game = new RunningGame(online: true, foreign: true);
-        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
-        GuildWorld.ReachGuildLevel();
-        game.Tap("BtnEnter", "btnGuild");
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
-        game.Host.Run(1);
-        game.Line.Foreign!.Change = (_, reply) =>
-            Rewritten(
-                reply,
-                text =>
-                    System.Text.RegularExpressions.Regex.Replace(
-                        text,
-                        "\"MembersCount\":\\d+",
-                        "\"MembersCount\":-2147483648"
-                    )
-            );
+        var id = OpenGuildSearchWithRival(game);
+        game.Line.Foreign!.Change = Replacing("\"MembersCount\":\\d+", "\"MembersCount\":-2147483648");
 
-        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
-        game.Tap("BtnSearch");
+        SearchFor(game, id);
 
         Assert.Equal(
             $"{ServerFigures.Unknown}/{ClanConstDefine.ClanMaxMemberCount}",
@@ -813,11 +791,7 @@ public sealed class ForeignServerTests
     public void A_found_guilds_long_leader_name_and_notice_stay_within_its_card()
     {
         using var game = new RunningGame(online: true, foreign: true);
-        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
-        GuildWorld.ReachGuildLevel();
-        game.Tap("BtnEnter", "btnGuild");
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
-        game.Host.Run(1);
+        var id = OpenGuildSearchWithRival(game);
         var leader = string.Concat(Enumerable.Repeat("Generalfeldmarschall ", 4)).TrimEnd();
         var notice = string.Concat(Enumerable.Repeat("Hold the bridge, then push. ", 110));
         game.Line.Foreign!.Change = (_, reply) =>
@@ -827,8 +801,7 @@ public sealed class ForeignServerTests
                     text.Replace("Iron Wolves founder,Hold the line", $"{leader},{notice}", StringComparison.Ordinal)
             );
 
-        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
-        game.Tap("BtnSearch");
+        SearchFor(game, id);
 
         var shown = RunningGame.Part("Detail/Leader").Require<Label>();
         Assert.StartsWith(shown.PlainText[..^1], leader);
@@ -848,25 +821,11 @@ public sealed class ForeignServerTests
     public void A_found_guild_past_the_games_cap_reads_full_in_the_list_and_its_own_count_on_its_card()
     {
         using var game = new RunningGame(online: true, foreign: true);
-        var id = GuildWorld.Found(game.Line, game.Line.NewPlayer("rival"), "Iron Wolves");
-        GuildWorld.ReachGuildLevel();
-        game.Tap("BtnEnter", "btnGuild");
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildJoinPanel));
-        game.Host.Run(1);
+        var id = OpenGuildSearchWithRival(game);
         int cap = ClanConstDefine.ClanMaxMemberCount;
-        game.Line.Foreign!.Change = (_, reply) =>
-            Rewritten(
-                reply,
-                text =>
-                    System.Text.RegularExpressions.Regex.Replace(
-                        text,
-                        "\"MembersCount\":\\d+",
-                        $"\"MembersCount\":{cap + 5}"
-                    )
-            );
+        game.Line.Foreign!.Change = Replacing("\"MembersCount\":\\d+", $"\"MembersCount\":{cap + 5}");
 
-        RunningGame.Part("SearchInput").Require<InputField>().Text = id;
-        game.Tap("BtnSearch");
+        SearchFor(game, id);
 
         var row = RunningGame
             .Part("Guilds")
@@ -980,11 +939,8 @@ public sealed class ForeignServerTests
         game.Host.TakeErrors();
 
         Assert.False(game.HasStarted);
-        Assert.Contains(
-            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
-            DialogTexts()
-        );
-        game.Line.Foreign.Change = null;
+        Assert.Contains(Unreadable(game), DialogTexts());
+        game.Line.Foreign!.Change = null;
         game.TapOk();
         game.Host.RunUntil(() => game.HasStarted);
     }
@@ -1002,19 +958,13 @@ public sealed class ForeignServerTests
     {
         using var game = new RunningGame(online: true, foreign: true);
         game.Quit();
-        game.Relaunch(whileStopped: () =>
-            game.Line.Foreign!.Change = (_, reply) =>
-                Rewritten(reply, text => System.Text.RegularExpressions.Regex.Replace(text, written, sent))
-        );
+        game.Relaunch(whileStopped: () => game.Line.Foreign!.Change = Replacing(written, sent));
         game.Host.Run(1);
         game.Host.TakeErrors();
 
         Assert.False(game.HasStarted);
-        Assert.Contains(
-            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
-            DialogTexts()
-        );
-        game.Line.Foreign.Change = null;
+        Assert.Contains(Unreadable(game), DialogTexts());
+        game.Line.Foreign!.Change = null;
         game.TapOk();
         game.Host.RunUntil(() => game.HasStarted);
         // Only the sign-ins that the server answered so are failures.
@@ -1039,12 +989,9 @@ public sealed class ForeignServerTests
     /// </summary>
     static void AssertToldUnreadableAndHomeGoesOn(RunningGame game, Action putAway)
     {
-        Assert.Contains(
-            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign!.Address.ToString()),
-            DialogTexts()
-        );
+        Assert.Contains(Unreadable(game), DialogTexts());
         Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), DialogTexts());
-        game.Line.Foreign.Change = null;
+        game.Line.Foreign!.Change = null;
         putAway();
         Assert.False(UIManager.IsOpened(UIPanelName.MsgDialog));
         game.Tap("btnMail");
@@ -1176,9 +1123,7 @@ public sealed class ForeignServerTests
 
         Assert.False(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
         Assert.Contains(
-            answer == "failed"
-                ? TermHelper.GetText(AccountNotices.ServerFailedTerm)
-                : TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            answer == "failed" ? TermHelper.GetText(AccountNotices.ServerFailedTerm) : Unreadable(game),
             DialogTexts()
         );
         Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), DialogTexts());
@@ -1209,10 +1154,7 @@ public sealed class ForeignServerTests
         game.Tap("BtnRecords");
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 5);
 
-        Assert.Contains(
-            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
-            DialogTexts()
-        );
+        Assert.Contains(Unreadable(game), DialogTexts());
         Assert.False(UIManager.IsOpened(UIPanelName.PVPBattleRecordPanel));
         Assert.True(UIManager.IsOpened(UIPanelName.PVPModeInfoPanel));
     }
@@ -1278,9 +1220,7 @@ public sealed class ForeignServerTests
 
         var told = DialogTexts();
         Assert.Contains(
-            kind == "refused"
-                ? TermHelper.GetText(AccountNotices.ServerFailedTerm)
-                : TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
+            kind == "refused" ? TermHelper.GetText(AccountNotices.ServerFailedTerm) : Unreadable(game),
             told
         );
         Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), told);
@@ -1326,7 +1266,7 @@ public sealed class ForeignServerTests
         game.Host.TakeErrors();
 
         var told = DialogTexts();
-        Assert.Contains(TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()), told);
+        Assert.Contains(Unreadable(game), told);
         Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), told);
     }
 
@@ -1400,8 +1340,7 @@ public sealed class ForeignServerTests
     {
         using var game = new RunningGame(online: true, foreign: true);
         GuildWorld.FoundNorthWatch(game);
-        GuildEntrance.Enter(UIPanelName.MainPanel);
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        EnterLobby(game);
         game.Host.Run(1);
         var written = sent.Split(':')[0];
         game.Line.Foreign!.Change = (operation, reply) =>
@@ -1427,10 +1366,7 @@ public sealed class ForeignServerTests
             return;
         }
         game.Host.TakeErrors();
-        Assert.Contains(
-            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
-            DialogTexts()
-        );
+        Assert.Contains(Unreadable(game), DialogTexts());
         game.Line.Foreign.Change = null;
         game.TapOk();
         game.Tap("BtnMembers");
@@ -1446,30 +1382,17 @@ public sealed class ForeignServerTests
     {
         using var game = new RunningGame(online: true, foreign: true);
         GuildWorld.FoundNorthWatch(game);
-        game.Line.Foreign!.Change = (_, reply) =>
-            Rewritten(
-                reply,
-                text =>
-                    System.Text.RegularExpressions.Regex.Replace(
-                        text,
-                        "\"AvailableRoles\":\\[",
-                        "\"AvailableRoles\":[NaN,"
-                    )
-            );
+        game.Line.Foreign!.Change = Replacing("\"AvailableRoles\":\\[", "\"AvailableRoles\":[NaN,");
 
         GuildEntrance.Enter(UIPanelName.MainPanel);
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog));
         game.Host.TakeErrors();
 
         Assert.False(UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
-        Assert.Contains(
-            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
-            DialogTexts()
-        );
+        Assert.Contains(Unreadable(game), DialogTexts());
         game.Line.Foreign.Change = null;
         game.TapOk();
-        GuildEntrance.Enter(UIPanelName.MainPanel);
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        EnterLobby(game);
     }
 
     /// <summary>
@@ -1481,19 +1404,7 @@ public sealed class ForeignServerTests
     {
         using var game = new RunningGame(online: true, foreign: true);
         var created = GuildWorld.FoundNorthWatch(game);
-        var bob = game.Line.NewPlayer("bob");
-        game.Line.Elsewhere(new UpdateUserTitleDisplayNameCall { DisplayName = "Boris" }, bob);
-        GuildWorld.Call<object>(
-            game.Line,
-            bob,
-            AzureFunctions.SendClanJoinRequestMethod,
-            new FunctionClanRequest { ClanID = created.ClanID }
-        );
-        game.Host.Await(ClanManager.Instance.GetJoinClanInfo(false, false));
-        Assert.True(game.Host.Await(ClanManager.Instance.GetClanMemberFullData(false)));
-        UIManager.Open(UIPanelName.GuildMemberPanel);
-        game.Host.Run(1);
-        game.Tap("TabApply/Btn", "cell_0/BtnApply");
+        TakeInBoris(game, created);
         UIManager.Close(UIPanelName.GuildMemberPanel);
         var (member, guild) = (new string('W', 1_000_000), new string('N', 1_000_000));
         game.Line.Foreign!.Change = (_, reply) =>
@@ -1505,8 +1416,7 @@ public sealed class ForeignServerTests
             );
 
         var opening = System.Diagnostics.Stopwatch.StartNew();
-        GuildEntrance.Enter(UIPanelName.MainPanel);
-        game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+        EnterLobby(game);
         game.Tap("BtnMembers");
         game.Host.Run(1);
         var names = ShownStartingWith("W");
@@ -1607,7 +1517,7 @@ public sealed class ForeignServerTests
         game.Host.TakeErrors();
 
         List<string> told = move == GuildMove.MembersReadOnTheWayIn ? DialogTexts() : [.. RunningGame.Toasts];
-        Assert.Contains(TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()), told);
+        Assert.Contains(Unreadable(game), told);
         Assert.DoesNotContain(TermHelper.GetText(FailureNotice.NoConnectionTerm), told);
     }
 
@@ -1663,8 +1573,7 @@ public sealed class ForeignServerTests
         if (isDonation)
         {
             own.Experience = 300;
-            GuildEntrance.Enter(UIPanelName.MainPanel);
-            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+            EnterLobby(game);
             game.Host.Run(1);
             game.Tap("BtnConstruction", "BtnDonate");
             for (var i = 0; i < 5; i++)
@@ -1696,8 +1605,7 @@ public sealed class ForeignServerTests
                 && body.Contains(read, StringComparison.Ordinal)
                     ? Garbled()
                     : null;
-            GuildEntrance.Enter(UIPanelName.MainPanel);
-            game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
+            EnterLobby(game);
         }
         game.Host.RunUntil(() => Volatile.Read(ref garbled) > 0);
         game.Host.Run(3);
@@ -1795,10 +1703,7 @@ public sealed class ForeignServerTests
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.MsgDialog), 10);
         game.Host.TakeErrors();
 
-        Assert.Contains(
-            TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()),
-            DialogTexts()
-        );
+        Assert.Contains(Unreadable(game), DialogTexts());
         Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);
         game.Line.Foreign.Change = null;
         game.PressBack();
@@ -1835,7 +1740,7 @@ public sealed class ForeignServerTests
         game.Host.TakeErrors();
 
         var texts = DialogTexts();
-        Assert.Contains(TermHelper.GetText(FailureNotice.UnreadableTerm, game.Line.Foreign.Address.ToString()), texts);
+        Assert.Contains(Unreadable(game), texts);
         Assert.DoesNotContain(TermHelper.GetText(PVPModeInfoPanel.UnreadableDefenceTerm), texts);
         Assert.DoesNotContain(TermHelper.GetText(PVPModeInfoPanel.UnfieldableDefenceTerm), texts);
         Assert.Equal(3, PVPBattleRecordManager.Instance.WinAndFailData.RemainMactchCount);

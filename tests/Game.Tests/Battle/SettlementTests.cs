@@ -60,8 +60,7 @@ public sealed class SettlementTests
 
         for (int win = 0; win < 2; win++)
         {
-            UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
-            game.Host.Run(8);
+            ShowTheWin(game);
             var leave = UIManager.Find(UIPanelName.SettlementPanel, "BtnConfirmInTeach")!.Require<Button>();
             leave.OnClick.Invoke();
             leave.OnClick.Invoke();
@@ -82,8 +81,7 @@ public sealed class SettlementTests
         Enter(game, Mission);
         // As at the end of the first round.
         LevelSaveManager.Instance.SaveLevelData($"axis_{Mission}", 2);
-        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
-        game.Host.Run(8);
+        ShowTheWin(game);
         var paid = (PlayerData.Money, PlayerData.Medal);
 
         // The game dies after the save with the rewards is stored, before the battle is put away.
@@ -102,8 +100,7 @@ public sealed class SettlementTests
         using var game = new RunningGame(online);
         Enter(game, Mission);
         LevelSaveManager.Instance.SaveLevelData($"axis_{Mission}", 2);
-        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
-        game.Host.Run(8);
+        ShowTheWin(game);
         var paid = (PlayerData.Money, PlayerData.Medal);
 
         // The window is closed while the results wait; the quit asks twice, as a second close would.
@@ -130,8 +127,7 @@ public sealed class SettlementTests
         try
         {
             var (bonds, coins) = (PlayerData.BondCount, PlayerData.ArenaCoin);
-            UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
-            game.Host.Run(8);
+            ShowTheWin(game);
 
             Assert.Equal((bonds + 5, coins + 7), (PlayerData.BondCount, PlayerData.ArenaCoin));
         }
@@ -154,8 +150,7 @@ public sealed class SettlementTests
         Assert.Contains(false, taken);
         int medals = PlayerData.Medal;
 
-        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
-        game.Host.Run(8);
+        ShowTheWin(game);
 
         int promised = groups
             .Where(group => group.Star is not { } star || taken[star])
@@ -171,8 +166,7 @@ public sealed class SettlementTests
     {
         using var game = new RunningGame(online: true);
         Enter(game, Lesson);
-        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
-        game.Host.Run(8);
+        ShowTheWin(game);
         game.Interfere = message =>
             message.Operation == "UpdateUserData" ? throw new HttpRequestException("The line is down") : null;
         var leaveButtons = new[] { "BtnConfirm", "BtnConfirmDefeat", "BtnConfirmInTeach" }
@@ -212,8 +206,7 @@ public sealed class SettlementTests
             game.Host.TakeErrors();
         }
         Enter(game, Mission);
-        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
-        game.Host.Run(8);
+        ShowTheWin(game);
         // The card of what the win brought is read first.
         for (int card = 0; card < 5 && UIManager.IsOpened(UIPanelName.RewardMsgPanel); card++)
             UI.EnterKeyTests.PressEnter(game);
@@ -253,8 +246,7 @@ public sealed class SettlementTests
     {
         using var game = new RunningGame(online: true);
         Enter(game, Mission);
-        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
-        game.Host.Run(8);
+        ShowTheWin(game);
         for (int card = 0; card < 5 && UIManager.IsOpened(UIPanelName.RewardMsgPanel); card++)
             UI.EnterKeyTests.PressEnter(game);
         var refusal = JsonPlugin.ToJson(
@@ -429,6 +421,13 @@ public sealed class SettlementTests
         teaching.exitGame();
         teaching.nextTeach();
         Assert.Equal((teach_step.teach_none, false), (teaching.getCurrentStep(), hasEnded));
+    }
+
+    /// <summary>Opens the results of a won battle, and waits until they are paid.</summary>
+    static void ShowTheWin(RunningGame game)
+    {
+        UIManager.Open(UIPanelName.SettlementPanel, UIParam.GetInstance().SetValue(UIParamType.IsWin, true));
+        game.Host.Run(8);
     }
 
     static void Enter(RunningGame game, int level)

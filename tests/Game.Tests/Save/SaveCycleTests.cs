@@ -674,10 +674,9 @@ public class SaveCycleTests
 
     static int StartingMoney => (int)Global.GetScatterParamValue(ScatterParamType.player_start_silvercoin);
 
-    [Fact]
-    public void A_damaged_cloud_copy_stops_start_up_and_is_left_alone()
+    /// <summary>Quits, and damages the account's copy in the cloud; gives the count of saves sent from then on.</summary>
+    static Func<int> QuitWithTheCloudCopyDamaged(RunningGame game)
     {
-        using var game = new RunningGame(online: true);
         game.Quit();
         game.Host.Await(PlayerData.UpdateUserDataRequestAsync(new() { [PlayFabKey.PlayerData] = "not a save" }));
         int writes = 0;
@@ -686,13 +685,21 @@ public class SaveCycleTests
             writes += IsSaveUpload(message) ? 1 : 0;
             return null;
         };
+        return () => writes;
+    }
+
+    [Fact]
+    public void A_damaged_cloud_copy_stops_start_up_and_is_left_alone()
+    {
+        using var game = new RunningGame(online: true);
+        var writes = QuitWithTheCloudCopyDamaged(game);
 
         game.Relaunch();
         PlayerData.SetSaveFlag(true);
         game.Host.Run(6);
         game.Quit();
 
-        Assert.Equal((true, false, 0), (LauncherUIHandler.WaitUserInput, game.HasStarted, writes));
+        Assert.Equal((true, false, 0), (LauncherUIHandler.WaitUserInput, game.HasStarted, writes()));
         Assert.Single(game.Host.TakeErrors());
     }
 
@@ -701,14 +708,7 @@ public class SaveCycleTests
     public void A_damaged_cloud_copy_is_kept_here_and_replaced_only_to_start_afresh(bool startsAfresh)
     {
         using var game = new RunningGame(online: true);
-        game.Quit();
-        game.Host.Await(PlayerData.UpdateUserDataRequestAsync(new() { [PlayFabKey.PlayerData] = "not a save" }));
-        int writes = 0;
-        game.Interfere = message =>
-        {
-            writes += IsSaveUpload(message) ? 1 : 0;
-            return null;
-        };
+        var writes = QuitWithTheCloudCopyDamaged(game);
 
         game.Relaunch();
         game.Host.TakeErrors();
@@ -719,13 +719,13 @@ public class SaveCycleTests
 
         game.TapButton(startsAfresh ? "BtnCancel" : "BtnOk");
         if (startsAfresh)
-            game.Host.RunUntil(() => game.HasStarted && writes > 0);
+            game.Host.RunUntil(() => game.HasStarted && writes() > 0);
         else
             game.Host.Run(6);
         game.Host.TakeErrors();
 
         Assert.Equal(startsAfresh, game.HasStarted);
-        Assert.Equal(startsAfresh, writes > 0);
+        Assert.Equal(startsAfresh, writes() > 0);
         Assert.Equal("not a save", File.ReadAllText(kept));
     }
 

@@ -19,6 +19,15 @@ public sealed class EnterKeyTests
         game.Host.Run(1);
     }
 
+    /// <summary>What the draw's cards are opened with for a draw of one rename card from the shop.</summary>
+    static UIParam DrawOfOneRenameCard() =>
+        UIParam
+            .GetInstance()
+            .SetValue(UIParamType.DrawCardList, new List<RewardItem> { new(NewRewardType.Item, ItemIds.RenameCard, 1) })
+            .SetValue(UIParamType.DrawCardShopId, 3)
+            .SetValue(UIParamType.DrawCardNum, 1)
+            .SetValue(UIParamType.DrawCardType, NewRewardType.Item);
+
     [Fact]
     public void Enter_takes_command_on_the_title_and_goes_on_from_a_reward()
     {
@@ -58,18 +67,7 @@ public sealed class EnterKeyTests
         using var game = new RunningGame();
         PressEnter(game);
         game.Host.Run(2);
-        UIManager.Open(
-            UIPanelName.DrawCardPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(
-                    UIParamType.DrawCardList,
-                    new List<RewardItem> { new(NewRewardType.Item, ItemIds.RenameCard, 1) }
-                )
-                .SetValue(UIParamType.DrawCardShopId, 3)
-                .SetValue(UIParamType.DrawCardNum, 1)
-                .SetValue(UIParamType.DrawCardType, NewRewardType.Item)
-        );
+        UIManager.Open(UIPanelName.DrawCardPanel, DrawOfOneRenameCard());
         game.Host.Run(40);
         Assert.True(UIManager.IsOpened(UIPanelName.DrawCardPanel));
 
@@ -85,19 +83,7 @@ public sealed class EnterKeyTests
         using var game = new RunningGame();
         PressEnter(game);
         game.Host.Run(2);
-        UIManager.Open(
-            UIPanelName.DrawCardPanel,
-            UIParam
-                .GetInstance()
-                .SetValue(
-                    UIParamType.DrawCardList,
-                    new List<RewardItem> { new(NewRewardType.Item, ItemIds.RenameCard, 1) }
-                )
-                .SetValue(UIParamType.DrawCardShopId, 3)
-                .SetValue(UIParamType.DrawCardNum, 1)
-                .SetValue(UIParamType.DrawCardType, NewRewardType.Item)
-                .SetValue(UIParamType.IsResetDraw, true)
-        );
+        UIManager.Open(UIPanelName.DrawCardPanel, DrawOfOneRenameCard().SetValue(UIParamType.IsResetDraw, true));
         game.Host.Run(40);
 
         PressEnter(game);

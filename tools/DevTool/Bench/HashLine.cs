@@ -64,9 +64,7 @@ public sealed class HashLine : Benchmark
         }
         finally
         {
-            server.Kill(entireProcessTree: true);
-            await server.WaitForExitAsync();
-            server.Dispose();
+            await SharedWorldLoad.StopServer(server);
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -60,52 +60,30 @@ public sealed class ParameterFlood : Benchmark
 
     static async Task<(double Alone, double Flooded)> Measure(int hosts, string? store)
     {
-        var folder = Directory.CreateTempSubdirectory("three-fronts-parameter-flood-").FullName;
-        // The players save far faster than a person would, so that the flood, and not their own limits, is measured:
-        // the saves of a minute and the characters that they write. What the flood reads stays within its own.
-        File.WriteAllText(
-            Path.Combine(folder, "service.json"),
-            "{\"DataWritesPerMinute\": 100000000, \"OwnDataWriteCharactersPerMinute\": 2000000000}"
+        await using var world = await BenchHosts.Start(
+            "parameter-flood",
+            BenchHosts.UnlimitedSaves,
+            hosts,
+            store,
+            TimeSpan.FromSeconds(60)
         );
-        var servers = new List<Process>();
-        var lines = new List<HttpClient>();
-        try
-        {
-            for (var host = 0; host < hosts; host++)
-            {
-                var (server, address) = await SharedWorldLoad.StartServer(folder, store);
-                servers.Add(server);
-                lines.Add(new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(60) });
-            }
-            var (floodLine, saveLine) = (lines[0], lines[^1]);
-            var savers = await SignIn(saveLine, "bench-saver", Savers);
-            var flooders = await SignIn(floodLine, "bench-flooder", Flooders);
-            var heavy = HeavyBody();
+        var (floodLine, saveLine) = (world.Lines[0], world.Lines[^1]);
+        var savers = await SignIn(saveLine, "bench-saver", Savers);
+        var flooders = await SignIn(floodLine, "bench-flooder", Flooders);
+        var heavy = HeavyBody();
 
-            await Saves(saveLine, savers, Phase / 2);
-            // The machine's other work comes and goes, so the runs with and without the flood take turns.
-            var (alone, flooded) = (0.0, 0.0);
-            for (var round = 0; round < Rounds; round++)
-            {
-                alone += await Saves(saveLine, savers, Phase) / Rounds;
-                using var stop = new CancellationTokenSource(Phase);
-                var flood = Flood(floodLine, flooders, heavy, stop.Token);
-                flooded += await Saves(saveLine, savers, Phase) / Rounds;
-                await flood;
-            }
-            return (alone, flooded);
-        }
-        finally
+        await Saves(saveLine, savers, Phase / 2);
+        // The machine's other work comes and goes, so the runs with and without the flood take turns.
+        var (alone, flooded) = (0.0, 0.0);
+        for (var round = 0; round < Rounds; round++)
         {
-            lines.ForEach(line => line.Dispose());
-            foreach (var server in servers)
-            {
-                server.Kill(entireProcessTree: true);
-                await server.WaitForExitAsync();
-                server.Dispose();
-            }
-            Directory.Delete(folder, recursive: true);
+            alone += await Saves(saveLine, savers, Phase) / Rounds;
+            using var stop = new CancellationTokenSource(Phase);
+            var flood = Flood(floodLine, flooders, heavy, stop.Token);
+            flooded += await Saves(saveLine, savers, Phase) / Rounds;
+            await flood;
         }
+        return (alone, flooded);
     }
 
     static Task<string[]> SignIn(HttpClient line, string device, int count) =>

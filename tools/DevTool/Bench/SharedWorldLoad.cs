@@ -241,11 +241,7 @@ public sealed class SharedWorldLoad : Benchmark
         {
             lines.ForEach(line => line.Dispose());
             foreach (var server in servers)
-            {
-                server.Kill(entireProcessTree: true);
-                await server.WaitForExitAsync();
-                server.Dispose();
-            }
+                await StopServer(server);
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -318,6 +314,14 @@ public sealed class SharedWorldLoad : Benchmark
         // Those under way at the hosts end within the line's patience, answered or not.
         await Task.WhenAll(sent);
         return (answered.Count / elapsed.TotalSeconds, answered);
+    }
+
+    /// <summary>Ends a host that <see cref="StartServer"/> started, and waits until it has gone.</summary>
+    internal static async Task StopServer(Process server)
+    {
+        server.Kill(entireProcessTree: true);
+        await server.WaitForExitAsync();
+        server.Dispose();
     }
 
     /// <summary>Starts <c>serve</c> as an operator would, and gives its address once it is healthy.</summary>

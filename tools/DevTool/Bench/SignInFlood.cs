@@ -128,114 +128,92 @@ public sealed class SignInFlood : Benchmark
     /// </returns>
     static async Task<(Measured Saves, long Guessed)> Measure(int hosts, string? store)
     {
-        var folder = Directory.CreateTempSubdirectory("three-fronts-flood-").FullName;
-        // The players save far faster than a person would, so that the flood, and not their own limits, is measured:
-        // the saves of a minute and the characters that they write. What the flood reads stays within its own.
-        File.WriteAllText(
-            Path.Combine(folder, "service.json"),
-            "{\"DataWritesPerMinute\": 100000000, \"OwnDataWriteCharactersPerMinute\": 2000000000}"
+        await using var world = await BenchHosts.Start(
+            "flood",
+            BenchHosts.UnlimitedSaves,
+            hosts,
+            store,
+            TimeSpan.FromSeconds(30)
         );
-        var servers = new List<Process>();
-        var lines = new List<HttpClient>();
-        try
-        {
-            for (var host = 0; host < hosts; host++)
-            {
-                var (server, address) = await SharedWorldLoad.StartServer(folder, store);
-                servers.Add(server);
-                lines.Add(new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) });
-            }
-            var (floodLine, saveLine) = (lines[0], lines[^1]);
-            var tickets = await Task.WhenAll(
-                Enumerable
-                    .Range(0, Savers)
-                    .Select(async index =>
-                        JsonPlugin
-                            .FromJson<ServiceReply<LoginResult>>(
-                                await Send(saveLine, NewDevice($"bench-saver-{index}"), null)
-                            )
-                            .Result!.SessionTicket
-                    )
-            );
-            await Prepare(floodLine);
-            await AgeHolders(floodLine, folder, store);
-            for (var known = 0; known < KnownPlayers; known++)
-                await Send(floodLine, NewDevice($"bench-known-{known}"), null);
-            await using var flooder = SignInFlooder.Start(floodLine.BaseAddress!);
+        var (floodLine, saveLine) = (world.Lines[0], world.Lines[^1]);
+        var tickets = await Task.WhenAll(
+            Enumerable
+                .Range(0, Savers)
+                .Select(async index =>
+                    JsonPlugin
+                        .FromJson<ServiceReply<LoginResult>>(
+                            await Send(saveLine, NewDevice($"bench-saver-{index}"), null)
+                        )
+                        .Result!.SessionTicket
+                )
+        );
+        await Prepare(floodLine);
+        await AgeHolders(floodLine, world.Folder, store);
+        for (var known = 0; known < KnownPlayers; known++)
+            await Send(floodLine, NewDevice($"bench-known-{known}"), null);
+        await using var flooder = SignInFlooder.Start(floodLine.BaseAddress!);
 
-            await Saves(saveLine, tickets, Phase / 2);
-            // The machine's other work comes and goes, so each flood takes turns with a phase without one, and is
-            // held against that phase's saves.
-            var (alone, kept) = (0.0, new double[Floods.Length]);
-            var (answered, processors) = (new double[Floods.Length], new double[Floods.Length]);
-            var signIns = new double[Floods.Length];
-            // A host that holds less after a flood than before it reads below nothing.
-            var (memoryGrown, memoryKept) = (0.0, Enumerable.Repeat(double.MinValue, MemoryFloods.Length).ToArray());
-            var floodHost = servers[0];
-            for (var round = 0; round < Rounds; round++)
-            {
-                for (var flood = 0; flood < Floods.Length; flood++)
-                {
-                    var unflooded = await Saves(saveLine, tickets, Phase);
-                    // What such a flood leaves is held against the host as idle before it as it is after it, not as
-                    // the saves just before it left it.
-                    var memoryFlood = Array.IndexOf(MemoryFloods, Floods[flood]);
-                    if (memoryFlood >= 0)
-                        await Task.Delay(MemorySettles);
-                    floodHost.Refresh();
-                    var (took, watch) = (floodHost.TotalProcessorTime, Stopwatch.StartNew());
-                    var before = floodHost.WorkingSet64;
-                    var sending = flooder.Flood(Floods[flood], Phase);
-                    using var flooding = new CancellationTokenSource();
-                    var signIn = SignInsMeanwhile(floodLine, flooding.Token);
-                    var peak = WatchMemory(floodHost, flooding.Token);
-                    var flooded = await Saves(saveLine, tickets, Phase);
-                    var sent = await sending;
-                    await flooding.CancelAsync();
-                    signIns[flood] = Math.Max(signIns[flood], await signIn);
-                    if (Floods[flood] == Kind.SlowReaders)
-                        memoryGrown = Math.Max(memoryGrown, (await peak - before) / (double)(1 << 20));
-                    if (memoryFlood >= 0)
-                    {
-                        await Task.Delay(MemorySettles);
-                        floodHost.Refresh();
-                        memoryKept[memoryFlood] = Math.Max(
-                            memoryKept[memoryFlood],
-                            (floodHost.WorkingSet64 - before) / (double)(1 << 20)
-                        );
-                    }
-                    floodHost.Refresh();
-                    var seconds = watch.Elapsed.TotalSeconds;
-                    alone += unflooded / (Rounds * Floods.Length);
-                    kept[flood] += flooded / unflooded / Rounds;
-                    answered[flood] += sent / seconds / Rounds;
-                    processors[flood] += (floodHost.TotalProcessorTime - took).TotalSeconds / seconds / Rounds;
-                }
-            }
-            var guessed = 0L;
-            if (store == null)
-            {
-                var before = StoredCounts(folder);
-                await flooder.Flood(Kind.Guesses, GuessingPhase);
-                // The host writes its counts once a second.
-                await Task.Delay(TimeSpan.FromSeconds(2));
-                guessed = StoredCounts(folder) - before;
-            }
-            floodHost.Refresh();
-            var memoryMost = floodHost.PeakWorkingSet64 / (double)(1 << 20);
-            return (new(alone, kept, answered, processors, signIns, memoryGrown, memoryKept, memoryMost), guessed);
-        }
-        finally
+        await Saves(saveLine, tickets, Phase / 2);
+        // The machine's other work comes and goes, so each flood takes turns with a phase without one, and is
+        // held against that phase's saves.
+        var (alone, kept) = (0.0, new double[Floods.Length]);
+        var (answered, processors) = (new double[Floods.Length], new double[Floods.Length]);
+        var signIns = new double[Floods.Length];
+        // A host that holds less after a flood than before it reads below nothing.
+        var (memoryGrown, memoryKept) = (0.0, Enumerable.Repeat(double.MinValue, MemoryFloods.Length).ToArray());
+        var floodHost = world.Servers[0];
+        for (var round = 0; round < Rounds; round++)
         {
-            lines.ForEach(line => line.Dispose());
-            foreach (var server in servers)
+            for (var flood = 0; flood < Floods.Length; flood++)
             {
-                server.Kill(entireProcessTree: true);
-                await server.WaitForExitAsync();
-                server.Dispose();
+                var unflooded = await Saves(saveLine, tickets, Phase);
+                // What such a flood leaves is held against the host as idle before it as it is after it, not as
+                // the saves just before it left it.
+                var memoryFlood = Array.IndexOf(MemoryFloods, Floods[flood]);
+                if (memoryFlood >= 0)
+                    await Task.Delay(MemorySettles);
+                floodHost.Refresh();
+                var (took, watch) = (floodHost.TotalProcessorTime, Stopwatch.StartNew());
+                var before = floodHost.WorkingSet64;
+                var sending = flooder.Flood(Floods[flood], Phase);
+                using var flooding = new CancellationTokenSource();
+                var signIn = SignInsMeanwhile(floodLine, flooding.Token);
+                var peak = WatchMemory(floodHost, flooding.Token);
+                var flooded = await Saves(saveLine, tickets, Phase);
+                var sent = await sending;
+                await flooding.CancelAsync();
+                signIns[flood] = Math.Max(signIns[flood], await signIn);
+                if (Floods[flood] == Kind.SlowReaders)
+                    memoryGrown = Math.Max(memoryGrown, (await peak - before) / (double)(1 << 20));
+                if (memoryFlood >= 0)
+                {
+                    await Task.Delay(MemorySettles);
+                    floodHost.Refresh();
+                    memoryKept[memoryFlood] = Math.Max(
+                        memoryKept[memoryFlood],
+                        (floodHost.WorkingSet64 - before) / (double)(1 << 20)
+                    );
+                }
+                floodHost.Refresh();
+                var seconds = watch.Elapsed.TotalSeconds;
+                alone += unflooded / (Rounds * Floods.Length);
+                kept[flood] += flooded / unflooded / Rounds;
+                answered[flood] += sent / seconds / Rounds;
+                processors[flood] += (floodHost.TotalProcessorTime - took).TotalSeconds / seconds / Rounds;
             }
-            Directory.Delete(folder, recursive: true);
         }
+        var guessed = 0L;
+        if (store == null)
+        {
+            var before = StoredCounts(world.Folder);
+            await flooder.Flood(Kind.Guesses, GuessingPhase);
+            // The host writes its counts once a second.
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            guessed = StoredCounts(world.Folder) - before;
+        }
+        floodHost.Refresh();
+        var memoryMost = floodHost.PeakWorkingSet64 / (double)(1 << 20);
+        return (new(alone, kept, answered, processors, signIns, memoryGrown, memoryKept, memoryMost), guessed);
     }
 
     /// <summary>

@@ -233,6 +233,15 @@ static class SignInFlooder
     static async Task<string> Hoard(HttpClient line)
     {
         var ticket = await SignIn(line, Hoarder);
+        await SaveHalves(line, ticket, "the hoarder's data");
+        return ticket;
+    }
+
+    /// <summary>Writes the account's 7.8 MB of data as two saves of half each, one after the other.</summary>
+    /// <param name="whose">What the saves are, as the failure of a refused one names them.</param>
+    /// <param name="answered">Told of each save as it is answered.</param>
+    static async Task SaveHalves(HttpClient line, string ticket, string whose, Action? answered = null)
+    {
         foreach (var key in new[] { "a", "b" })
         {
             var reply = await Send(
@@ -242,9 +251,9 @@ static class SignInFlooder
                 ticket
             );
             if (JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(reply).Error is { } error)
-                throw new ToolException($"the hoarder's data was refused: {error.Message}");
+                throw new ToolException($"{whose} was refused: {error.Message}");
+            answered?.Invoke();
         }
-        return ticket;
     }
 
     /// <summary>The accounts that write their large data at once, made as first asked for.</summary>
@@ -270,24 +279,8 @@ static class SignInFlooder
     /// </summary>
     static async Task SaveLarge(HttpClient line, string[] tickets, Action answered, CancellationToken stop)
     {
-        await Task.WhenAll(
-            tickets.Select(async ticket =>
-            {
-                foreach (var key in new[] { "a", "b" })
-                {
-                    var reply = await Send(
-                        line,
-                        new UpdateUserDataCall { Data = new() { [key] = new string(key[0], HoardedHalf) } },
-                        null,
-                        ticket
-                    );
-                    // A refused save stores nothing, and the flood would no longer show what the host keeps of one.
-                    if (JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(reply).Error is { } error)
-                        throw new ToolException($"a large save was refused: {error.Message}");
-                    answered();
-                }
-            })
-        );
+        // A refused save stores nothing, and the flood would no longer show what the host keeps of one.
+        await Task.WhenAll(tickets.Select(ticket => SaveHalves(line, ticket, "a large save", answered)));
         try
         {
             await Task.Delay(Timeout.Infinite, stop);

@@ -55,40 +55,20 @@ public sealed class StrangerCrowd : Benchmark
 
     static async Task<List<Reading>> Measure(string setup, int hosts, string? store)
     {
-        var folder = Directory.CreateTempSubdirectory("three-fronts-strangers-").FullName;
         // The founders make more accounts from one address than a person does, so that the pile, and not their
         // limits, is measured; the name's day is short, so that the guessers reach its slow lanes within a run.
-        File.WriteAllText(
-            Path.Combine(folder, "service.json"),
-            $"{{\"SignInFailuresPerDayByName\": {NameDay}, \"TooOftenPause\": \"00:00:00\"}}"
+        await using var world = await BenchHosts.Start(
+            "strangers",
+            $"{{\"SignInFailuresPerDayByName\": {NameDay}, \"TooOftenPause\": \"00:00:00\"}}",
+            hosts,
+            store,
+            TimeSpan.FromSeconds(30)
         );
-        var servers = new List<Process>();
-        var lines = new List<HttpClient>();
-        try
-        {
-            for (var host = 0; host < hosts; host++)
-            {
-                var (server, address) = await SharedWorldLoad.StartServer(folder, store);
-                servers.Add(server);
-                lines.Add(new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) });
-            }
-            var readings = new List<Reading>();
-            readings.AddRange(await SavesBesideTheCrowd(setup, lines[0], lines[^1]));
-            readings.AddRange(await PiledInvitations(setup, lines[0], lines[^1]));
-            readings.AddRange(await OwnersBesideGuessers(setup, lines[0], lines[^1]));
-            return readings;
-        }
-        finally
-        {
-            lines.ForEach(line => line.Dispose());
-            foreach (var server in servers)
-            {
-                server.Kill(entireProcessTree: true);
-                await server.WaitForExitAsync();
-                server.Dispose();
-            }
-            Directory.Delete(folder, recursive: true);
-        }
+        var readings = new List<Reading>();
+        readings.AddRange(await SavesBesideTheCrowd(setup, world.Lines[0], world.Lines[^1]));
+        readings.AddRange(await PiledInvitations(setup, world.Lines[0], world.Lines[^1]));
+        readings.AddRange(await OwnersBesideGuessers(setup, world.Lines[0], world.Lines[^1]));
+        return readings;
     }
 
     static async Task<T> Call<T>(HttpClient line, ServiceCall<T> call, string? from, string? ticket = null)

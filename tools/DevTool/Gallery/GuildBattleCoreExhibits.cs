@@ -47,18 +47,7 @@ public sealed class GuildBattleCoreExhibits : IExhibits
         UIManager.Open(UIPanelName.GuildBossRewardPanel, UIParam.GetInstance().SetValue(UIParamType.Index, boss));
 
     static Exhibit Guild(string name, Action open, Action<Stage>? then = null) =>
-        new(
-            name,
-            stage =>
-            {
-                Menus.StartUp(stage);
-                Found(stage);
-                open();
-                stage.Run(2);
-                then?.Invoke(stage);
-                stage.Run(1.5);
-            }
-        );
+        GuildLobbyExhibits.InGuild(name, Found, open, then);
 
     /// <summary>A guild on the second day of a window, whose member has fought the first boss twice.</summary>
     static void Found(Stage stage)

@@ -52,13 +52,16 @@ public sealed class GuildLobbyExhibits : IExhibits
 
     const string LongLine = "Hold the bridge until dawn, then push along the river road and never give up the old mill";
 
-    static Exhibit Guild(string name, Action open, Action<Stage>? then = null) =>
+    static Exhibit Guild(string name, Action open, Action<Stage>? then = null) => InGuild(name, Found, open, then);
+
+    /// <summary>A screen opened in the guild that the founding sets up, and what is then done on it.</summary>
+    internal static Exhibit InGuild(string name, Action<Stage> found, Action open, Action<Stage>? then) =>
         new(
             name,
             stage =>
             {
                 Menus.StartUp(stage);
-                Found(stage);
+                found(stage);
                 open();
                 stage.Run(2);
                 then?.Invoke(stage);

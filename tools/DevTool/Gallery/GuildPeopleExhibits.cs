@@ -14,47 +14,13 @@ public sealed class GuildPeopleExhibits : IExhibits
             Join("guild-people/join-empty"),
             Join("guild-people/create", "TabCreate/Btn"),
             Join("guild-people/create-emblem", "TabCreate/Btn", "Avatar1/Btn"),
-            new(
-                "guild-people/join-list",
-                stage =>
-                {
-                    Menus.StartUp(stage);
-                    FoundGuild(stage);
-                    UIManager.Open(UIPanelName.GuildJoinPanel);
-                    stage.Run(1.5f);
-                    InputSteps.Tap(stage, "SearchInput");
-                    UIManager
-                        .GetPanel<GuildJoinPanel>()!
-                        .Transform.Find("SearchPage/SearchInput")!
-                        .Require<InputField>()
-                        .Text = ClanManager.Instance.ClanModule.CurrentClanID ?? "";
-                    InputSteps.Tap(stage, "BtnSearch");
-                    stage.Run(1);
-                }
-            ),
+            Searched("guild-people/join-list"),
             // A leader's name past what a player may choose, over a notice past what a leader may write.
-            new(
+            Searched(
                 "guild-people/join-long-leader",
-                stage =>
-                {
-                    Menus.StartUp(stage);
-                    FoundGuild(
-                        stage,
-                        "Generalfeldmarschall Maximilian von Wolfberg-Ostrowski der Jüngere,"
-                            + string.Concat(Enumerable.Repeat("Hold the bridge; then push. ", 4))
-                            + ",2030-01-01"
-                    );
-                    UIManager.Open(UIPanelName.GuildJoinPanel);
-                    stage.Run(1.5f);
-                    InputSteps.Tap(stage, "SearchInput");
-                    UIManager
-                        .GetPanel<GuildJoinPanel>()!
-                        .Transform.Find("SearchPage/SearchInput")!
-                        .Require<InputField>()
-                        .Text = ClanManager.Instance.ClanModule.CurrentClanID ?? "";
-                    InputSteps.Tap(stage, "BtnSearch");
-                    stage.Run(1);
-                }
+                "Generalfeldmarschall Maximilian von Wolfberg-Ostrowski der Jüngere,"
+                    + string.Concat(Enumerable.Repeat("Hold the bridge; then push. ", 4))
+                    + ",2030-01-01"
             ),
             Roster("guild-people/members"),
             Roster("guild-people/requests", "TabApply/Btn"),
@@ -116,6 +82,27 @@ public sealed class GuildPeopleExhibits : IExhibits
                 stage.Run(1.5f);
                 foreach (var tap in taps)
                     InputSteps.Tap(stage, tap);
+                stage.Run(1);
+            }
+        );
+
+    /// <summary>The guild list, searched for the player's own guild, founded with the description given.</summary>
+    static Exhibit Searched(string name, string? description = null) =>
+        new(
+            name,
+            stage =>
+            {
+                Menus.StartUp(stage);
+                FoundGuild(stage, description);
+                UIManager.Open(UIPanelName.GuildJoinPanel);
+                stage.Run(1.5f);
+                InputSteps.Tap(stage, "SearchInput");
+                UIManager
+                    .GetPanel<GuildJoinPanel>()!
+                    .Transform.Find("SearchPage/SearchInput")!
+                    .Require<InputField>()
+                    .Text = ClanManager.Instance.ClanModule.CurrentClanID ?? "";
+                InputSteps.Tap(stage, "BtnSearch");
                 stage.Run(1);
             }
         );

@@ -16,6 +16,9 @@ public sealed class ShopDrawsExhibits : IExhibits
     const int NewPlayerPool = 99;
     const int ThisWeek = -1;
 
+    /// <summary>Ten pieces of equipment of every slot and several grades, as one ten-draw of supplies may bring.</summary>
+    static readonly int[] TenEquipment = [4001, 4101, 4002, 4201, 4011, 4012, 4111, 4013, 4221, 4014];
+
     public IEnumerable<Exhibit> List() =>
         [
             Draws("draws/generals", GeneralPool, tickets: 12),
@@ -24,13 +27,7 @@ public sealed class ShopDrawsExhibits : IExhibits
             Draws("draws/recruits", NewPlayerPool, tickets: 9, isNewPlayer: true),
             Draws("draws/camps", 8, tickets: 3, campOpen: true, taps: "BtnChange"),
             Draws("draws/short-of-tickets", GeneralPool, tickets: 0, taps: "BtnTenDraw"),
-            Result(
-                "draws/result-equipment-ten",
-                SupplyPool,
-                NewRewardType.Item,
-                [4001, 4101, 4002, 4201, 4011, 4012, 4111, 4013, 4221, 4014],
-                seconds: 8
-            ),
+            Result("draws/result-equipment-ten", SupplyPool, NewRewardType.Item, TenEquipment, seconds: 8),
             Result("draws/result-equipment-one", SupplyPool, NewRewardType.Item, [4211], seconds: 5),
             // A general's papers and the generals' call-up tokens carry the longest descriptions a card shows, a badge the longest name.
             Result(
@@ -45,7 +42,7 @@ public sealed class ShopDrawsExhibits : IExhibits
                 "draws/result-equipment-skipped",
                 SupplyPool,
                 NewRewardType.Item,
-                [4001, 4101, 4002, 4201, 4011, 4012, 4111, 4013, 4221, 4014],
+                TenEquipment,
                 seconds: 0.5f,
                 taps: "BtnSkip"
             ),
@@ -82,11 +79,7 @@ public sealed class ShopDrawsExhibits : IExhibits
                 stage =>
                 {
                     Menus.StartUp(stage);
-                    UIManager.Open(
-                        UIPanelName.PrizeDrawPanel,
-                        UIParam.GetInstance().SetValue(UIParamType.DrawSelect, GeneralPool)
-                    );
-                    stage.Run(1);
+                    OpenDraws(stage, GeneralPool);
                     RecordNotifyManager.Instance.AddFirst(new RewardItem(NewRewardType.General, 107, 1));
                     // Halfway along the strip, where the whole line shows.
                     stage.Run(3.5f);
@@ -109,6 +102,12 @@ public sealed class ShopDrawsExhibits : IExhibits
                 .SetValue(UIParamType.CurrencyLotteryControl, Pool(poolId))
                 .SetValue(UIParamType.IsNewPlayerPool, showsList)
         );
+
+    static void OpenDraws(Stage stage, int poolId)
+    {
+        UIManager.Open(UIPanelName.PrizeDrawPanel, UIParam.GetInstance().SetValue(UIParamType.DrawSelect, poolId));
+        stage.Run(1);
+    }
 
     static Exhibit Draws(
         string name,
@@ -136,11 +135,7 @@ public sealed class ShopDrawsExhibits : IExhibits
                 };
                 if (tickets > 0)
                     BackpackManager.Instance.AddItem(ticket, tickets);
-                UIManager.Open(
-                    UIPanelName.PrizeDrawPanel,
-                    UIParam.GetInstance().SetValue(UIParamType.DrawSelect, poolId)
-                );
-                stage.Run(1);
+                OpenDraws(stage, poolId);
                 Menus.TapEach(stage, taps);
             }
         );

@@ -369,28 +369,21 @@ public sealed class GuildBattleOnlineTests
                 StatisticValue = damage,
             }
         );
-        GuildWorld.Call<FunctionUpdateStatisticResult>(
-            game,
-            mate,
-            AddStatisticPointMethod,
-            new FunctionUpdateStatisticRequest
-            {
-                ProfileID = mate.PlayFabId,
-                StatisticName = PersonalDamage,
-                StatisticValue = damage,
-            }
-        );
-        GuildWorld.Call<FunctionUpdateStatisticResult>(
-            game,
-            mate,
-            AddStatisticPointMethod,
-            new FunctionUpdateStatisticRequest
-            {
-                ProfileID = Guild.ProfileModule.ProfileID,
-                StatisticName = Assisted,
-                StatisticValue = 1,
-            }
-        );
+        AddPoints(mate.PlayFabId, PersonalDamage, damage);
+        AddPoints(Guild.ProfileModule.ProfileID, Assisted, 1);
+
+        void AddPoints(string? profileId, string statistic, int points) =>
+            GuildWorld.Call<FunctionUpdateStatisticResult>(
+                game,
+                mate,
+                AddStatisticPointMethod,
+                new FunctionUpdateStatisticRequest
+                {
+                    ProfileID = profileId,
+                    StatisticName = statistic,
+                    StatisticValue = points,
+                }
+            );
     }
 
     /// <summary>The guild's damage in the ranking, as the service holds it now.</summary>

@@ -91,12 +91,7 @@ public sealed class GuildCentreTests
     {
         using var game = new OnlineGame(overHttp);
         game.SignIn();
-        var clanId = Found(game, "Wolves");
-        var bob = game.NewPlayer("bob");
-        Run(game, bob, SendClanJoinRequestMethod, new FunctionClanRequest { ClanID = clanId });
-        var accept = Requests.GetRequest<AcceptDeclineClanRequestRequest>();
-        accept.ProfileIDToAccept = bob.PlayFabId;
-        Assert.True(game.Call(accept).IsSuccess);
+        var (clanId, bob) = FoundWithBob(game);
         var held = game.Host.Await(Guild.GetClanChatMessage(100, false, false))![^1].MessageID;
         var arrived = new List<string?>();
         Guild.OnGetNewMessageList += OnNew;
@@ -136,12 +131,7 @@ public sealed class GuildCentreTests
     {
         using var game = new OnlineGame(overHttp);
         game.SignIn();
-        var clanId = Found(game, "Wolves");
-        var bob = game.NewPlayer("bob");
-        Run(game, bob, SendClanJoinRequestMethod, new FunctionClanRequest { ClanID = clanId });
-        var accept = Requests.GetRequest<AcceptDeclineClanRequestRequest>();
-        accept.ProfileIDToAccept = bob.PlayFabId;
-        Assert.True(game.Call(accept).IsSuccess);
+        var (clanId, bob) = FoundWithBob(game);
         var held = game.Host.Await(Guild.GetClanChatMessage(100, false, false))!;
         var arrived = new List<string?>();
         Guild.OnGetNewMessageList += OnNew;
@@ -218,6 +208,18 @@ public sealed class GuildCentreTests
     }
 
     static string Found(OnlineGame game, string name) => GuildWorld.FoundOwn(game.Host, name, icon: "1").ClanID!;
+
+    /// <summary>Founds the player's guild and takes bob in as a member; gives the guild's id and bob.</summary>
+    static (string ClanId, LoginResult Bob) FoundWithBob(OnlineGame game)
+    {
+        var clanId = Found(game, "Wolves");
+        var bob = game.NewPlayer("bob");
+        Run(game, bob, SendClanJoinRequestMethod, new FunctionClanRequest { ClanID = clanId });
+        var accept = Requests.GetRequest<AcceptDeclineClanRequestRequest>();
+        accept.ProfileIDToAccept = bob.PlayFabId;
+        Assert.True(game.Call(accept).IsSuccess);
+        return (clanId, bob);
+    }
 
     static int SignedIn(OnlineGame game, string clanId)
     {

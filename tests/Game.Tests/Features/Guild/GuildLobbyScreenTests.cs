@@ -165,14 +165,17 @@ public sealed class GuildLobbyScreenTests
         OpenLobby(game);
 
         game.Tap("BtnConstruction");
-        Assert.Same(brass, Part("TabGuild/Face").Require<Image>().Sprite);
-        Assert.Equal(Color.White, Part("TabGuild/Face").Require<Image>().Color);
-        Assert.Equal(0f, Part("TabPersonal/Face").Require<Image>().Color.A);
+        AssertLit("TabGuild", unlit: "TabPersonal");
 
         game.Tap("TabPersonal");
-        Assert.Same(brass, Part("TabPersonal/Face").Require<Image>().Sprite);
-        Assert.Equal(Color.White, Part("TabPersonal/Face").Require<Image>().Color);
-        Assert.Equal(0f, Part("TabGuild/Face").Require<Image>().Color.A);
+        AssertLit("TabPersonal", unlit: "TabGuild");
+
+        void AssertLit(string lit, string unlit)
+        {
+            Assert.Same(brass, Part($"{lit}/Face").Require<Image>().Sprite);
+            Assert.Equal(Color.White, Part($"{lit}/Face").Require<Image>().Color);
+            Assert.Equal(0f, Part($"{unlit}/Face").Require<Image>().Color.A);
+        }
     }
 
     [Fact]
@@ -208,9 +211,7 @@ public sealed class GuildLobbyScreenTests
         OpenLobby(game);
         // The guild holds it, as the Construction screen reads the guild as it opens.
         Assert.True(game.Host.Await(Guild.AddClanExp(guildExp, withLoading: false)));
-        game.Tap("BtnConstruction", "BtnDonate");
-        for (var i = 0; i < taps; i++)
-            game.Tap("BtnAdd");
+        ChooseDonation(game, taps);
 
         var levels = GameTables.DataTable.TbClanExp;
         var level = levels.GetSimulateLevelAndExp(guildExp + taps).Level;
@@ -231,9 +232,7 @@ public sealed class GuildLobbyScreenTests
         Found(game);
         Own.Experience = 300;
         OpenLobby(game);
-        game.Tap("BtnConstruction", "BtnDonate");
-        for (var i = 0; i < 5; i++)
-            game.Tap("BtnAdd");
+        ChooseDonation(game, 5);
         Assert.Equal("5/300", Part("Amount").Require<Label>().PlainText);
 
         var refused = line == "cut";
@@ -271,9 +270,7 @@ public sealed class GuildLobbyScreenTests
         Found(game);
         Own.Experience = 300;
         OpenLobby(game);
-        game.Tap("BtnConstruction", "BtnDonate");
-        for (var i = 0; i < 5; i++)
-            game.Tap("BtnAdd");
+        ChooseDonation(game, 5);
 
         // The guild takes the gift and its answer is lost, and then the line stays down for the member's record.
         var isLineDown = true;
@@ -507,10 +504,7 @@ public sealed class GuildLobbyScreenTests
     public void Enter_in_the_chat_field_sends_the_message()
     {
         using var game = new RunningGame(online: true);
-        Found(game);
-        OpenLobby(game);
-        game.Tap("BtnChat");
-        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        OpenChat(game);
 
         game.Tap("Input");
         Part("Input").Require<InputField>().Text = "Hold the bridge";
@@ -543,10 +537,7 @@ public sealed class GuildLobbyScreenTests
     public void The_chat_field_stops_at_the_longest_message_and_that_one_is_sent()
     {
         using var game = new RunningGame(online: true);
-        Found(game);
-        OpenLobby(game);
-        game.Tap("BtnChat");
-        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        OpenChat(game);
 
         game.Tap("Input");
         game.Host.Input.Typed = new string('a', 88) + "😀bc";
@@ -567,10 +558,7 @@ public sealed class GuildLobbyScreenTests
     public void A_long_chat_line_wraps_in_its_bubble_at_the_size_of_a_short_one()
     {
         using var game = new RunningGame(online: true);
-        Found(game);
-        OpenLobby(game);
-        game.Tap("BtnChat");
-        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        OpenChat(game);
 
         const string words =
             "Hold the bridge until dawn, then push along the river road and never give up the old mill";
@@ -590,10 +578,7 @@ public sealed class GuildLobbyScreenTests
     public void A_chat_closed_before_its_history_arrives_starts_no_polling()
     {
         using var game = new RunningGame(online: true);
-        Found(game);
-        OpenLobby(game);
-        game.Tap("BtnChat");
-        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        OpenChat(game);
         game.Tap("BtnClose");
         game.Host.Run(1);
         Assert.False(Guild.IsCheckingNewMessages);
@@ -618,10 +603,7 @@ public sealed class GuildLobbyScreenTests
     public void A_chat_closed_while_its_send_button_counts_down_opens_again_ready_to_send()
     {
         using var game = new RunningGame(online: true);
-        Found(game);
-        OpenLobby(game);
-        game.Tap("BtnChat");
-        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        OpenChat(game);
 
         Part("Input").Require<InputField>().Text = "Hold the bridge";
         game.Tap("BtnSend");
@@ -654,10 +636,7 @@ public sealed class GuildLobbyScreenTests
     public void A_chat_closed_and_opened_again_within_the_send_pause_ends_it_when_it_is_due()
     {
         using var game = new RunningGame(online: true);
-        Found(game);
-        OpenLobby(game);
-        game.Tap("BtnChat");
-        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        OpenChat(game);
 
         var send = Part("BtnSend").Require<Button>();
         string Shown() => send.GetComponentInChildren<Label>()!.Text;
@@ -694,10 +673,7 @@ public sealed class GuildLobbyScreenTests
     public void Either_close_control_leaves_the_chat_and_stops_its_polling(string control)
     {
         using var game = new RunningGame(online: true);
-        Found(game);
-        OpenLobby(game);
-        game.Tap("BtnChat");
-        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        OpenChat(game);
 
         game.Tap(control);
         game.Host.Run(1);
@@ -710,10 +686,7 @@ public sealed class GuildLobbyScreenTests
     public void A_sent_message_of_ninety_spaces_shows_once_and_the_chat_stops_polling_when_closed()
     {
         using var game = new RunningGame(online: true);
-        Found(game);
-        OpenLobby(game);
-        game.Tap("BtnChat");
-        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+        OpenChat(game);
 
         var words = new string(' ', 89) + "!";
         Part("Input").Require<InputField>().Text = words;
@@ -761,6 +734,23 @@ public sealed class GuildLobbyScreenTests
         GuildEntrance.Enter(UIPanelName.MainPanel);
         game.Host.RunUntil(() => UIManager.IsOpened(UIPanelName.GuildLobbyPanel));
         game.Host.Run(1);
+    }
+
+    /// <summary>Founds the player's guild and opens its chat from the lobby, once the chat polls for new messages.</summary>
+    static void OpenChat(RunningGame game)
+    {
+        Found(game);
+        OpenLobby(game);
+        game.Tap("BtnChat");
+        game.Host.RunUntil(() => Guild.IsCheckingNewMessages);
+    }
+
+    /// <summary>Opens the donation from the lobby and chooses an amount by as many taps of its plus.</summary>
+    static void ChooseDonation(RunningGame game, int taps)
+    {
+        game.Tap("BtnConstruction", "BtnDonate");
+        for (var i = 0; i < taps; i++)
+            game.Tap("BtnAdd");
     }
 
     /// <summary>Whether the lobby shows the pencils of the guild's name and of its notice.</summary>

@@ -61,6 +61,19 @@ public class DrawScreenTests
     static int GeneralOf(RewardItem reward) =>
         reward.Type == NewRewardType.General ? reward.Id : GameTables.DataTable.TbItem.Get(reward.Id).GeneralID;
 
+    /// <summary>Opens the new player's pool from home, with a ten-draw's tickets in the bag and every roll the lowest.</summary>
+    static void OpenNewPlayerDrawOfLowestRolls(RunningGame game)
+    {
+        game.Tap("BtnEnter");
+        BackpackManager.Instance.AddItem(ItemIds.GeneralRaffle, Pool(NewPlayerPool).TenPrice);
+        Rng.Source = new LowestRolls();
+        UIManager.Open(
+            UIPanelName.PrizeDrawPanel,
+            UIParam.GetInstance().SetValue(UIParamType.DrawSelect, NewPlayerPool)
+        );
+        game.Host.Run(1);
+    }
+
     static void WaitOutReveal(RunningGame game)
     {
         game.Host.Run(WholeReveal);
@@ -235,14 +248,7 @@ public class DrawScreenTests
     public void The_general_that_the_new_player_guarantee_shows_is_the_one_shown_again()
     {
         using var game = new RunningGame();
-        game.Tap("BtnEnter");
-        BackpackManager.Instance.AddItem(ItemIds.GeneralRaffle, Pool(NewPlayerPool).TenPrice);
-        Rng.Source = new LowestRolls();
-        UIManager.Open(
-            UIPanelName.PrizeDrawPanel,
-            UIParam.GetInstance().SetValue(UIParamType.DrawSelect, NewPlayerPool)
-        );
-        game.Host.Run(1);
+        OpenNewPlayerDrawOfLowestRolls(game);
 
         game.Tap("BtnNewPlayerDraw");
         var tenth = Result.Result[9];
@@ -262,14 +268,7 @@ public class DrawScreenTests
     public void Skip_lays_every_card_of_a_ten_draw_at_once_wherever_the_reveal_has_got_to(double secondsIn)
     {
         using var game = new RunningGame();
-        game.Tap("BtnEnter");
-        BackpackManager.Instance.AddItem(ItemIds.GeneralRaffle, Pool(NewPlayerPool).TenPrice);
-        Rng.Source = new LowestRolls();
-        UIManager.Open(
-            UIPanelName.PrizeDrawPanel,
-            UIParam.GetInstance().SetValue(UIParamType.DrawSelect, NewPlayerPool)
-        );
-        game.Host.Run(1);
+        OpenNewPlayerDrawOfLowestRolls(game);
         game.Tap("BtnNewPlayerDraw");
         game.Host.Run(secondsIn);
 
