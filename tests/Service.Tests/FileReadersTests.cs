@@ -8,7 +8,8 @@ namespace ThreeFronts.Service.Tests;
 /// </summary>
 public sealed class FileReadersTests : IDisposable
 {
-    const int Crowd = 16;
+    /// <summary>As many reads at once as the store lets run: one more would wait for one of these to end.</summary>
+    static readonly int Crowd = SqliteDatabase.MostReaders;
 
     readonly World world = new();
 
@@ -41,8 +42,11 @@ public sealed class FileReadersTests : IDisposable
         );
     }
 
-    /// <summary>The spare readers' time, the round of the store's timer that closes them, and a margin for a busy machine.</summary>
-    static readonly TimeSpan Patience = SqliteDatabase.SpareReaderLife + TimeSpan.FromSeconds(6);
+    /// <summary>
+    /// The spare readers' time, the rounds of the store's timer that close half of them each, and a margin for a busy
+    /// machine.
+    /// </summary>
+    static readonly TimeSpan Patience = SqliteDatabase.SpareReaderLife + TimeSpan.FromSeconds(10);
 
     /// <summary>
     /// The store's log as this process has it open: each connection that has read opens it for itself, and closes it
