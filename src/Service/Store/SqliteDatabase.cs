@@ -197,9 +197,16 @@ sealed class SqliteDatabase : Database
     /// <summary>The most readers' connections that were open at once since the store was opened.</summary>
     internal int MostReadersOpen { get; private set; }
 
+    /// <summary>
+    /// How long a read waits for one of the <see cref="MostReaders"/> places before it reads on a connection past
+    /// them: a crowd's reads give their places back within milliseconds, but a request that holds the writer's turn and
+    /// reads beside it could otherwise wait on readers that wait for that turn, until its deadline undid it.
+    /// </summary>
+    public static readonly TimeSpan ReaderPlaceWait = TimeSpan.FromSeconds(1);
+
     public override Store BeginRead()
     {
-        readerPlaces.Wait();
+        var placed = readerPlaces.Wait(ReaderPlaceWait);
         Line reader;
         try
         {
@@ -207,7 +214,8 @@ sealed class SqliteDatabase : Database
         }
         catch
         {
-            readerPlaces.Release();
+            if (placed)
+                readerPlaces.Release();
             throw;
         }
         return Begin(
@@ -218,7 +226,8 @@ sealed class SqliteDatabase : Database
             {
                 lock (readersLock)
                     idleReaders.Add((reader, Stopwatch.GetTimestamp()));
-                readerPlaces.Release();
+                if (placed)
+                    readerPlaces.Release();
             }
         );
     }
