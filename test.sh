@@ -187,7 +187,8 @@ game_test_groups=(
 service_test_groups=(
   "Service.Tests.GuessingTests"
   "Service.Tests.OwnersWayBackTests"
-  "Service.Tests.HostMemoryTests Service.Tests.StrangerTests Service.Tests.HostShareTests"
+  "Service.Tests.HostMemoryTests Service.Tests.StrangerTests Service.Tests.HostShareTests
+    Service.Tests.ReaderCrowdTests"
   ""
 )
 tests() {

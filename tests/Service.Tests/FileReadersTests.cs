@@ -8,7 +8,8 @@ namespace ThreeFronts.Service.Tests;
 /// </summary>
 public sealed class FileReadersTests : IDisposable
 {
-    const int Crowd = 16;
+    /// <summary>As many reads at once as the store lets run: one more would wait for one of these to end.</summary>
+    static readonly int Crowd = SqliteDatabase.MostReaders;
 
     readonly World world = new();
 
@@ -41,8 +42,34 @@ public sealed class FileReadersTests : IDisposable
         );
     }
 
-    /// <summary>The spare readers' time, the round of the store's timer that closes them, and a margin for a busy machine.</summary>
-    static readonly TimeSpan Patience = SqliteDatabase.SpareReaderLife + TimeSpan.FromSeconds(6);
+    [FileStoreFact]
+    public async Task A_read_past_every_place_that_stays_held_reads_on_a_connection_of_its_own_in_good_time()
+    {
+        world.SignIn("reader");
+        var held = Enumerable.Range(0, Crowd).Select(_ => world.Service.Database.BeginRead()).ToList();
+        try
+        {
+            // Held for good, as by reads that wait on the writer's turn that the one past them holds.
+            var watch = Stopwatch.StartNew();
+            var past = Task.Run(() =>
+            {
+                using var read = world.Service.Database.BeginRead();
+                return read.First<long>("SELECT COUNT(*) FROM accounts");
+            });
+            Assert.Equal(1, await past.WaitAsync(SqliteDatabase.ReaderPlaceWait + TimeSpan.FromSeconds(10)));
+            Assert.True(watch.Elapsed >= SqliteDatabase.ReaderPlaceWait, "It should have waited for a place first.");
+        }
+        finally
+        {
+            held.ForEach(read => read.Dispose());
+        }
+    }
+
+    /// <summary>
+    /// The spare readers' time, the rounds of the store's timer that close half of them each, and a margin for a busy
+    /// machine.
+    /// </summary>
+    static readonly TimeSpan Patience = SqliteDatabase.SpareReaderLife + TimeSpan.FromSeconds(10);
 
     /// <summary>
     /// The store's log as this process has it open: each connection that has read opens it for itself, and closes it

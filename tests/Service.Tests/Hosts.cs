@@ -21,17 +21,20 @@ sealed class Hosts : IAsyncDisposable
     public int Count => hosts.Count;
 
     /// <param name="shared">How many hosts serve a world that can be shared, the first the world's own service.</param>
-    public static async Task<Hosts> Start(World world, string transport, int shared = 2)
+    /// <param name="first">
+    /// The service of the first host in place of the world's own, such as one started again on its store; the hosts
+    /// close it with them.
+    /// </param>
+    public static async Task<Hosts> Start(World world, string transport, int shared = 2, GameService? first = null)
     {
         var started = new Hosts(world);
+        first ??= world.Service;
         var services = world.IsOnPostgres
             ? Enumerable
                 .Range(0, shared)
-                .Select(index =>
-                    index == 0 ? world.Service : new GameService(world.Folder, world.Settings, store: world.Store)
-                )
+                .Select(index => index == 0 ? first : new GameService(world.Folder, world.Settings, store: world.Store))
                 .ToList()
-            : [world.Service];
+            : [first];
         foreach (var service in services)
         {
             if (transport == InProcess)

@@ -340,7 +340,14 @@ public sealed class PlantedStatementTests : IDisposable
         foreach (var transport in new[] { Hosts.InProcess, Hosts.Http })
         {
             foreach (
-                var name in new[] { PlantedStatements.Sleeps, PlantedStatements.Spins, PlantedStatements.WritesOnLate }
+                var name in new[]
+                {
+                    PlantedStatements.Sleeps,
+                    PlantedStatements.Spins,
+                    PlantedStatements.WritesOnLate,
+                    PlantedStatements.WritesInLongStatement,
+                    PlantedStatements.ReadsInLongStatement,
+                }
             )
                 rows.Add(transport, name);
         }
@@ -348,8 +355,9 @@ public sealed class PlantedStatementTests : IDisposable
     }
 
     /// <summary>
-    /// A handler that keeps its transaction open past the request's deadline, asleep or busy, is undone and refused at
-    /// its end, and another player's save goes through meanwhile rather than after it.
+    /// A handler that keeps its transaction open past the request's deadline, asleep, busy or inside a statement of its
+    /// own, is undone and refused at its end as past its deadline, and another player's save goes through meanwhile
+    /// rather than after it.
     /// </summary>
     [Theory]
     [MemberData(nameof(Holders))]
@@ -474,6 +482,8 @@ static class PlantedStatements
     public const string Sleeps = "PlantedSleeps";
     public const string Spins = "PlantedSpins";
     public const string WritesOnLate = "PlantedWritesOnLate";
+    public const string WritesInLongStatement = "PlantedWritesInLongStatement";
+    public const string ReadsInLongStatement = "PlantedReadsInLongStatement";
 
     /// <summary>The deadline of the requests of the tests of time, and how long their handlers hold on.</summary>
     public static readonly TimeSpan Deadline = TimeSpan.FromMilliseconds(800);
@@ -732,6 +742,24 @@ static class PlantedStatements
         }
         catch (System.Data.Common.DbException) { }
     }
+
+    /// <summary>One statement that would run for far longer than the deadline, inside the store.</summary>
+    static void RunLong(Context context) =>
+        context.Store.First<long>(
+            OnPostgres(context)
+                ? "SELECT 1 FROM pg_sleep(5)"
+                : "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 1e12) SELECT count(*) FROM n"
+        );
+
+    [Function(WritesInLongStatement, Adds = Rows.FriendRequest)]
+    static void WriteInLongStatement(Context context, FunctionIDRequest request)
+    {
+        Ask(context, request);
+        RunLong(context);
+    }
+
+    [Function(ReadsInLongStatement, Access.Read)]
+    static void ReadInLongStatement(Context context, FunctionIDRequest request) => RunLong(context);
 
     [Function(Spins, Adds = Rows.FriendRequest)]
     static void Spin(Context context, FunctionIDRequest request)

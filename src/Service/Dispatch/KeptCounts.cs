@@ -22,9 +22,21 @@ sealed class KeptCounts : IDisposable
     readonly Timer timer;
     bool isClosed;
 
+    /// <summary>
+    /// The counts that the store kept, by limit, until each limit takes its own. They are read as the service opens:
+    /// read at a limit's first count, they would be read inside that request's transaction, with the writer's turn held
+    /// or among a crowd of readers.
+    /// </summary>
+    readonly Dictionary<string, List<KeptTally>> stored;
+
     public KeptCounts(Database database)
     {
         this.database = database;
+        using (var store = database.BeginRead())
+            stored = store
+                .RateCounts.Kept()
+                .GroupBy(row => row.Name)
+                .ToDictionary(limit => limit.Key, limit => limit.ToList());
         timer = new Timer(_ => Write(waits: false), null, WriteEvery, WriteEvery);
     }
 
@@ -35,11 +47,16 @@ sealed class KeptCounts : IDisposable
             limits.Add(limit);
     }
 
-    /// <summary>The counts of one limit as the store kept them, from that period on.</summary>
+    /// <summary>
+    /// The counts of one limit as the store kept them when the service opened, from that period on; once for each
+    /// limit, which counts in its memory from then on.
+    /// </summary>
     public List<KeptTally> Read(string name, long oldestKept)
     {
-        using var store = database.BeginRead();
-        return store.RateCounts.Kept(name, oldestKept);
+        List<KeptTally>? kept;
+        lock (stored)
+            stored.Remove(name, out kept);
+        return kept?.Where(row => row.Period >= oldestKept).ToList() ?? [];
     }
 
     /// <summary>Writes what is left to write, and stops.</summary>

@@ -59,6 +59,9 @@ abstract class Dialect
     /// </summary>
     public virtual string? Deadline(TimeSpan within) => null;
 
+    /// <summary>Whether the database itself stopped a statement at the deadline that <see cref="Deadline"/> told it.</summary>
+    public virtual bool IsPastDeadline(DbException fault) => false;
+
     /// <summary>
     /// The breach of the table of bounds that refused a commit, as its name, what was held and its number; null for
     /// any other fault. Asked while the transaction that failed to commit is still open, where it is.
@@ -193,6 +196,10 @@ abstract class Dialect
             return $"SET LOCAL statement_timeout = {milliseconds}; "
                 + $"SET LOCAL idle_in_transaction_session_timeout = {milliseconds}";
         }
+
+        // A statement cancelled, which nothing but its timeout does to a request's.
+        public override bool IsPastDeadline(DbException fault) =>
+            fault is Npgsql.PostgresException { SqlState: "57014" };
 
         // The trigger of the breaches raises the breach at the commit, which undoes the transaction.
         public override (string Bound, long Held, long Most)? Breach(DbException fault, DbConnection connection) =>

@@ -83,12 +83,8 @@ sealed class RateCountTable(Store store)
             )
             .Moved(period);
 
-    /// <summary>The counts of one limit's keys that were last counted in that period or later.</summary>
-    public List<KeptTally> Kept(string name, long oldestKept) =>
-        store.All<KeptTally>(
-            "SELECT key, period, count, previous FROM rate_counts WHERE name = @name AND period >= @oldestKept",
-            new { name, oldestKept }
-        );
+    /// <summary>The counts of every limit's keys.</summary>
+    public List<KeptTally> Kept() => store.All<KeptTally>("SELECT name, key, period, count, previous FROM rate_counts");
 
     /// <summary>Writes a key's counts as the one host that counts them has them; one with none keeps no row.</summary>
     public void Keep(string name, string key, Tally tally)
@@ -121,7 +117,7 @@ sealed class RateCountTable(Store store)
 }
 
 /// <summary>One key's counts as the store keeps them.</summary>
-readonly record struct KeptTally(string Key, long Period, long Count, long Previous)
+readonly record struct KeptTally(string Name, string Key, long Period, long Count, long Previous)
 {
     public Tally Tally => new(Period, Count, Previous);
 }

@@ -5,7 +5,7 @@ using Microsoft.Data.Sqlite;
 
 namespace ThreeFronts.Service;
 
-/// <summary>The SQLite file: one writer at a time, and any number of readers beside it.</summary>
+/// <summary>The SQLite file: one writer at a time, and a few readers for each processor beside it.</summary>
 sealed class SqliteDatabase : Database
 {
     /// <summary>How often the log is copied into the file, away from the requests.</summary>
@@ -55,6 +55,16 @@ sealed class SqliteDatabase : Database
     readonly List<(Line Line, long IdleSince)> idleReaders = [];
 
     readonly Lock readersLock = new();
+
+    /// <summary>A place for each reader's transaction, of <see cref="MostReaders"/>.</summary>
+    readonly SemaphoreSlim readerPlaces = new(MostReaders, MostReaders);
+
+    /// <summary>Taken while a reader's connection is opened, so that new ones are opened one after another.</summary>
+    readonly Lock openingReader = new();
+
+    /// <summary>The readers' connections open now, idle or in use.</summary>
+    int readersOpen;
+
     readonly SqliteConnection checkpointer;
     readonly Lock checkpointing = new();
     readonly Timer checkpoints;
@@ -102,10 +112,15 @@ sealed class SqliteDatabase : Database
             // the store's whole schema first, some 0.5 MB that a connection keeps for as long as it is open. Reading
             // the file's header, which needs no schema, opens the log, without which the call copies nothing.
             checkpointer = Connect("PRAGMA busy_timeout = 0; PRAGMA user_version").Inner;
+            // The first crowd after a start finds the readers that a quiet world keeps open already.
+            for (var kept = 0; kept < KeptReaders; kept++)
+                idleReaders.Add((OpenReader(), Stopwatch.GetTimestamp()));
         }
         catch (Exception fault)
         {
             writer.Connection.Dispose();
+            checkpointer?.Dispose();
+            idleReaders.ForEach(reader => reader.Line.Connection.Dispose());
             if (fault is SqliteException sqlite && IsDamage(sqlite))
                 throw new StoreDamagedException(path, fault);
             throw;
@@ -154,27 +169,55 @@ sealed class SqliteDatabase : Database
 
     /// <summary>
     /// The readers' connections kept open however long they have nothing to do: a few, as the reads of a quiet world
-    /// come one or two at a time.
+    /// come one or two at a time. They are opened with the store, before its first request.
     /// </summary>
     public const int KeptReaders = 4;
 
     /// <summary>
-    /// How long a reader's connection past <see cref="KeptReaders"/> stays open with nothing to do. A crowd whose reads
-    /// ran at once leaves a connection for each of them, each with its own cache of the file's pages and its own copy of
-    /// the schema, which a busy world takes again at once and an idle one would keep for ever.
+    /// The readers' transactions at once, at most, and so the readers' connections open at once: two for each processor,
+    /// which keeps every processor busy while some of them wait on the disk. A crowd past them waits for one to be given
+    /// back, which takes a millisecond or two, rather than opening a connection for each of its reads: every new
+    /// connection reads the store's whole schema, and a crowd that reads it all at once holds each other up for seconds.
+    /// </summary>
+    public static readonly int MostReaders = Math.Max(2 * KeptReaders, 2 * Environment.ProcessorCount);
+
+    /// <summary>
+    /// How long a reader's connection past <see cref="KeptReaders"/> stays open with nothing to do before it may be
+    /// closed. A crowd whose reads ran at once leaves a connection for each of them, each with its own cache of the file's
+    /// pages and its own copy of the schema, which a busy world takes again at once and an idle one would keep for ever.
     /// </summary>
     public static readonly TimeSpan SpareReaderLife = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// The statements that make a connection a reader's. The count of the schema's entries has the connection read the
+    /// whole schema as it opens, rather than in its first request's statement.
+    /// </summary>
+    const string ReaderPragmas = "PRAGMA query_only = ON; SELECT count(*) FROM sqlite_master";
+
+    /// <summary>The most readers' connections that were open at once since the store was opened.</summary>
+    internal int MostReadersOpen { get; private set; }
+
+    /// <summary>
+    /// How long a read waits for one of the <see cref="MostReaders"/> places before it reads on a connection past
+    /// them: a crowd's reads give their places back within milliseconds, but a request that holds the writer's turn and
+    /// reads beside it could otherwise wait on readers that wait for that turn, until its deadline undid it.
+    /// </summary>
+    public static readonly TimeSpan ReaderPlaceWait = TimeSpan.FromSeconds(1);
+
     public override Store BeginRead()
     {
-        Line? idle = null;
-        lock (readersLock)
-            if (idleReaders.Count > 0)
-            {
-                idle = idleReaders[^1].Line;
-                idleReaders.RemoveAt(idleReaders.Count - 1);
-            }
-        var reader = idle ?? Connect("PRAGMA query_only = ON");
+        var placed = readerPlaces.Wait(ReaderPlaceWait);
+        Line reader;
+        try
+        {
+            reader = TakeReader();
+        }
+        catch
+        {
+            if (placed)
+                readerPlaces.Release();
+            throw;
+        }
         return Begin(
             reader,
             "BEGIN DEFERRED",
@@ -183,22 +226,62 @@ sealed class SqliteDatabase : Database
             {
                 lock (readersLock)
                     idleReaders.Add((reader, Stopwatch.GetTimestamp()));
+                if (placed)
+                    readerPlaces.Release();
             }
         );
     }
 
-    /// <summary>Closes the readers' connections past <see cref="KeptReaders"/> that have had nothing to do for a while.</summary>
+    /// <summary>
+    /// The reader's connection that was given back last, or else a new one, opened once those that others open now are
+    /// open: each reads the schema, which goes fastest one at a time.
+    /// </summary>
+    Line TakeReader()
+    {
+        if (TakeIdleReader() is { } idle)
+            return idle;
+        lock (openingReader)
+            return TakeIdleReader() ?? OpenReader();
+    }
+
+    Line? TakeIdleReader()
+    {
+        lock (readersLock)
+        {
+            if (idleReaders.Count == 0)
+                return null;
+            var idle = idleReaders[^1].Line;
+            idleReaders.RemoveAt(idleReaders.Count - 1);
+            return idle;
+        }
+    }
+
+    Line OpenReader()
+    {
+        var reader = Connect(ReaderPragmas);
+        lock (readersLock)
+            MostReadersOpen = Math.Max(MostReadersOpen, ++readersOpen);
+        return reader;
+    }
+
+    /// <summary>
+    /// Closes half of the readers' connections past <see cref="KeptReaders"/> that have had nothing to do for a while,
+    /// the longest idle first: a lull of a second or two leaves most of them to the crowd that comes next, and an idle
+    /// world is down to the kept ones within a few seconds.
+    /// </summary>
     void CloseSpareReaders()
     {
         var spare = new List<Line>();
         lock (readersLock)
-            while (
-                idleReaders.Count > KeptReaders && Stopwatch.GetElapsedTime(idleReaders[0].IdleSince) >= SpareReaderLife
-            )
+        {
+            var closing = (idleReaders.Count - KeptReaders + 1) / 2;
+            while (spare.Count < closing && Stopwatch.GetElapsedTime(idleReaders[0].IdleSince) >= SpareReaderLife)
             {
                 spare.Add(idleReaders[0].Line);
                 idleReaders.RemoveAt(0);
             }
+            readersOpen -= spare.Count;
+        }
         spare.ForEach(reader => reader.Connection.Dispose());
     }
 
@@ -288,6 +371,7 @@ sealed class SqliteDatabase : Database
         lock (readersLock)
         {
             idleReaders.ForEach(reader => reader.Line.Connection.Dispose());
+            readersOpen -= idleReaders.Count;
             idleReaders.Clear();
         }
         writing.Wait();

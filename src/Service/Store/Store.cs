@@ -153,6 +153,13 @@ sealed partial class Store : IDisposable
         Stops?.Invoke();
     }
 
+    /// <summary>
+    /// Whether a fault is the request's deadline stopping it: once it has passed, whatever the store answers is, as
+    /// the statement that ran was cut short, its connection's transaction undone, and every statement that it prepares
+    /// refused.
+    /// </summary>
+    bool IsStopped(DbException fault) => isPastDeadline || allowed > TimeSpan.Zero && Dialect.IsPastDeadline(fault);
+
     /// <summary>The numbers held at once that the rows added so far are to be counted against before the commit.</summary>
     readonly HashSet<(RowBound Entry, By By, string Id)> toHold = [];
 
@@ -263,13 +270,17 @@ sealed partial class Store : IDisposable
 
     /// <summary>
     /// Runs a statement of the request's, telling a refusal of the database's for the rights of a request as the fault
-    /// of the handler that sent it.
+    /// of the handler that sent it, and a statement that its deadline stopped as the request's running past it.
     /// </summary>
     T Refusing<T>(Func<T> run)
     {
         try
         {
             return run();
+        }
+        catch (DbException fault) when (IsStopped(fault))
+        {
+            throw new DeadlinePassedException(Admitting?.Handler, allowed);
         }
         catch (DbException fault) when (Admitting is { } running && Dialect.IsRefusedRight(fault))
         {
@@ -335,6 +346,10 @@ sealed partial class Store : IDisposable
                 // The transaction's end is the store's own statement, which no request sends.
                 Guard?.IsOn = false;
                 connection.Execute("COMMIT TRANSACTION");
+            }
+            catch (DbException fault) when (IsStopped(fault))
+            {
+                throw new DeadlinePassedException(Admitting?.Handler, allowed);
             }
             catch (DbException fault) when (Dialect.Breach(fault, connection) is var (bound, held, most))
             {
