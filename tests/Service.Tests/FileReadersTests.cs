@@ -57,13 +57,22 @@ public sealed class FileReadersTests : IDisposable
                 return read.First<long>("SELECT COUNT(*) FROM accounts");
             });
             Assert.Equal(1, await past.WaitAsync(SqliteDatabase.ReaderPlaceWait + TimeSpan.FromSeconds(10)));
-            Assert.True(watch.Elapsed >= SqliteDatabase.ReaderPlaceWait, "It should have waited for a place first.");
+            Assert.True(
+                watch.Elapsed >= SqliteDatabase.ReaderPlaceWait - WaitClockGrain,
+                $"It should have waited for a place first, but read after {watch.Elapsed.TotalMilliseconds:0} ms."
+            );
         }
         finally
         {
             held.ForEach(read => read.Dispose());
         }
     }
+
+    /// <summary>
+    /// How much sooner than the stopwatch the wait for a place may end: it is timed by the runtime's coarse clock, which
+    /// ends a wait of a second a few milliseconds early now and then.
+    /// </summary>
+    static readonly TimeSpan WaitClockGrain = TimeSpan.FromMilliseconds(50);
 
     /// <summary>
     /// The spare readers' time, the rounds of the store's timer that close half of them each, and a margin for a busy
