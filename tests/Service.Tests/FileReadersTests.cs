@@ -19,6 +19,7 @@ public sealed class FileReadersTests : IDisposable
     public async Task A_crowd_s_reads_at_once_leave_only_a_few_connections_to_the_file_open_once_it_has_gone()
     {
         world.SignIn("reader");
+        // The readers that the store keeps are open already, among these.
         var before = LogsOpen();
 
         var reads = Enumerable.Range(0, Crowd).Select(_ => world.Service.Database.BeginRead()).ToList();
@@ -34,10 +35,10 @@ public sealed class FileReadersTests : IDisposable
         }
 
         var idle = Stopwatch.StartNew();
-        while (LogsOpen() > before + SqliteDatabase.KeptReaders && idle.Elapsed < Patience)
+        while (LogsOpen() > before && idle.Elapsed < Patience)
             await Task.Delay(100);
         Assert.True(
-            LogsOpen() <= before + SqliteDatabase.KeptReaders,
+            LogsOpen() <= before,
             $"{Patience.TotalSeconds} s after the crowd's reads, {LogsOpen() - before} more connections still read the file."
         );
     }
