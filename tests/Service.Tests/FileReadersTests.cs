@@ -19,6 +19,7 @@ public sealed class FileReadersTests : IDisposable
     public async Task A_crowd_s_reads_at_once_leave_only_a_few_connections_to_the_file_open_once_it_has_gone()
     {
         world.SignIn("reader");
+        // The readers that the store keeps are open already, among these.
         var before = LogsOpen();
 
         var reads = Enumerable.Range(0, Crowd).Select(_ => world.Service.Database.BeginRead()).ToList();
@@ -34,10 +35,10 @@ public sealed class FileReadersTests : IDisposable
         }
 
         var idle = Stopwatch.StartNew();
-        while (LogsOpen() > before + SqliteDatabase.KeptReaders && idle.Elapsed < Patience)
+        while (LogsOpen() > before && idle.Elapsed < Patience)
             await Task.Delay(100);
         Assert.True(
-            LogsOpen() <= before + SqliteDatabase.KeptReaders,
+            LogsOpen() <= before,
             $"{Patience.TotalSeconds} s after the crowd's reads, {LogsOpen() - before} more connections still read the file."
         );
     }
@@ -57,13 +58,22 @@ public sealed class FileReadersTests : IDisposable
                 return read.First<long>("SELECT COUNT(*) FROM accounts");
             });
             Assert.Equal(1, await past.WaitAsync(SqliteDatabase.ReaderPlaceWait + TimeSpan.FromSeconds(10)));
-            Assert.True(watch.Elapsed >= SqliteDatabase.ReaderPlaceWait, "It should have waited for a place first.");
+            Assert.True(
+                watch.Elapsed >= SqliteDatabase.ReaderPlaceWait - WaitClockGrain,
+                $"It should have waited for a place first, but read after {watch.Elapsed.TotalMilliseconds:0} ms."
+            );
         }
         finally
         {
             held.ForEach(read => read.Dispose());
         }
     }
+
+    /// <summary>
+    /// How much sooner than the stopwatch the wait for a place may end: it is timed by the runtime's coarse clock, which
+    /// ends a wait of a second a few milliseconds early now and then.
+    /// </summary>
+    static readonly TimeSpan WaitClockGrain = TimeSpan.FromMilliseconds(50);
 
     /// <summary>
     /// The spare readers' time, the rounds of the store's timer that close half of them each, and a margin for a busy
