@@ -62,11 +62,21 @@ public sealed class GameService : IDisposable
     /// <summary>Opens the store in that folder, making and seeding it on a first start.</summary>
     /// <param name="checkStore">Looks the whole store over first, and leaves a damaged one as it is.</param>
     /// <param name="store">A PostgreSQL address that several hosts share (<c>postgres://…</c>); else the file in the folder.</param>
+    /// <param name="keptReaders">
+    /// The file's readers' connections kept open while it has nothing to read: a host's few, or the one of a world of
+    /// one player.
+    /// </param>
     /// <exception cref="StoreDamagedException">Only when the store is checked.</exception>
-    public GameService(string dataFolder, ServiceSettings settings, bool checkStore = false, string? store = null)
+    public GameService(
+        string dataFolder,
+        ServiceSettings settings,
+        bool checkStore = false,
+        string? store = null,
+        int keptReaders = SqliteDatabase.KeptReaders
+    )
     {
         Settings = settings;
-        Database = Database.Open(dataFolder, store, checkStore);
+        Database = Database.Open(dataFolder, store, checkStore, keptReaders);
         BoundTriggers.Write(Database, settings);
         Limits = Database.IsShared
             ? new Limits(settings, Database, kept: null)

@@ -136,7 +136,12 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         }
         try
         {
-            service = new GameService(folder, settings(), checkStore: true);
+            service = new GameService(
+                folder,
+                settings(),
+                checkStore: true,
+                keptReaders: SqliteDatabase.KeptReadersAlone
+            );
         }
         catch (StoreDamagedException damage)
         {

@@ -81,26 +81,5 @@ public sealed class FileReadersTests : IDisposable
     /// </summary>
     static readonly TimeSpan Patience = SqliteDatabase.SpareReaderLife + TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// The store's log as this process has it open: each connection that has read opens it for itself, and closes it
-    /// as the connection closes.
-    /// </summary>
-    int LogsOpen()
-    {
-        var log = Path.Combine(world.Folder, GameService.StoreFileName) + "-wal";
-        return new DirectoryInfo("/proc/self/fd")
-            .EnumerateFileSystemInfos()
-            .Count(fd =>
-            {
-                try
-                {
-                    return fd.LinkTarget == log;
-                }
-                catch (IOException)
-                {
-                    // Closed while the list was read.
-                    return false;
-                }
-            });
-    }
+    int LogsOpen() => StoreLog.OpenBy(world.Folder);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace ThreeFronts.Service.Tests;
@@ -195,6 +196,40 @@ public sealed class OwnWorldTests : IDisposable
         File.WriteAllBytes(StorePath, backup);
 
         Assert.Equal(account, Login(world).Result?.PlayFabId);
+    }
+
+    [Fact]
+    public async Task Once_its_player_s_reads_are_done_the_world_keeps_one_reader_of_its_store_open()
+    {
+        using var world = Open();
+        Assert.Null(Login(world).Error);
+        // Several at once, as the game asks for its data beside a sign-in, each read on a connection of its own.
+        var signIns = Enumerable
+            .Range(0, 8)
+            .Select(_ =>
+                world.SendAsync(
+                    ServiceMessage.For(
+                        new LoginWithAndroidDeviceIDCall { AndroidDeviceId = Device, CreateAccount = true },
+                        null
+                    )
+                )
+            );
+        Assert.All(
+            await Task.WhenAll(signIns),
+            reply => Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(reply).Error)
+        );
+
+        // The writer, the log's copier and one reader: each connection keeps its own copy of the store's schema.
+        const int Kept = 3;
+        var idle = Stopwatch.StartNew();
+        while (
+            StoreLog.OpenBy(folder) > Kept && idle.Elapsed < SqliteDatabase.SpareReaderLife + TimeSpan.FromSeconds(10)
+        )
+            await Task.Delay(100);
+        Assert.True(
+            StoreLog.OpenBy(folder) <= Kept,
+            $"{StoreLog.OpenBy(folder)} connections still read the store of a world of one player."
+        );
     }
 
     [Theory]

@@ -76,13 +76,15 @@ abstract class Database : IDisposable
 
     /// <summary>Opens the store that the setting names: a PostgreSQL address, or else the file in the data folder.</summary>
     /// <param name="check">Looks the whole file over before anything is written to it, which suits a small store.</param>
+    /// <param name="keptReaders">The file's readers' connections kept open while it has nothing to read.</param>
     /// <exception cref="ArgumentException">The store setting is not a PostgreSQL address.</exception>
-    public static Database Open(string dataFolder, string? storeSetting, bool check) =>
+    public static Database Open(string dataFolder, string? storeSetting, bool check, int keptReaders) =>
         storeSetting != null
             ? new PostgresDatabase(storeSetting)
             : new SqliteDatabase(
                 Path.Combine(Directory.CreateDirectory(dataFolder).FullName, GameService.StoreFileName),
-                check
+                check,
+                keptReaders
             );
 
     protected static List<string> SchemaFiles() =>

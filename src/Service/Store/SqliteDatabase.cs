@@ -65,15 +65,23 @@ sealed class SqliteDatabase : Database
     /// <summary>The readers' connections open now, idle or in use.</summary>
     int readersOpen;
 
+    /// <summary>The readers' connections kept open, of those open, however long they have nothing to do.</summary>
+    readonly int keptReaders;
+
     readonly SqliteConnection checkpointer;
     readonly Lock checkpointing = new();
     readonly Timer checkpoints;
     bool isClosed;
 
     /// <param name="check">Looks the whole file over before anything is written to it, which suits a small store.</param>
+    /// <param name="keptReaders">
+    /// The readers' connections kept open however long they have nothing to do: a host's <see cref="KeptReaders"/>, or
+    /// the game's own world's <see cref="KeptReadersAlone"/>.
+    /// </param>
     /// <exception cref="StoreDamagedException">The file is not a sound store of this service.</exception>
-    public SqliteDatabase(string path, bool check = false)
+    public SqliteDatabase(string path, bool check = false, int keptReaders = KeptReaders)
     {
+        this.keptReaders = keptReaders;
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -113,7 +121,7 @@ sealed class SqliteDatabase : Database
             // the file's header, which needs no schema, opens the log, without which the call copies nothing.
             checkpointer = Connect("PRAGMA busy_timeout = 0; PRAGMA user_version").Inner;
             // The first crowd after a start finds the readers that a quiet world keeps open already.
-            for (var kept = 0; kept < KeptReaders; kept++)
+            for (var kept = 0; kept < keptReaders; kept++)
                 idleReaders.Add((OpenReader(), Stopwatch.GetTimestamp()));
         }
         catch (Exception fault)
@@ -168,10 +176,16 @@ sealed class SqliteDatabase : Database
     public event Action<LogCopy>? Copied;
 
     /// <summary>
-    /// The readers' connections kept open however long they have nothing to do: a few, as the reads of a quiet world
-    /// come one or two at a time. They are opened with the store, before its first request.
+    /// The readers' connections that a host keeps open however long they have nothing to do: a few, as the reads of a
+    /// quiet world come one or two at a time. They are opened with the store, before its first request.
     /// </summary>
     public const int KeptReaders = 4;
+
+    /// <summary>
+    /// The readers' connections that the game's own world keeps: its one player's reads come one at a time, and each
+    /// connection holds its own copy of the store's schema and its own cache of pages for as long as it is open.
+    /// </summary>
+    public const int KeptReadersAlone = 1;
 
     /// <summary>
     /// The readers' transactions at once, at most, and so the readers' connections open at once: two for each processor,
@@ -182,7 +196,7 @@ sealed class SqliteDatabase : Database
     public static readonly int MostReaders = Math.Max(2 * KeptReaders, 2 * Environment.ProcessorCount);
 
     /// <summary>
-    /// How long a reader's connection past <see cref="KeptReaders"/> stays open with nothing to do before it may be
+    /// How long a reader's connection past the kept ones stays open with nothing to do before it may be
     /// closed. A crowd whose reads ran at once leaves a connection for each of them, each with its own cache of the file's
     /// pages and its own copy of the schema, which a busy world takes again at once and an idle one would keep for ever.
     /// </summary>
@@ -265,7 +279,7 @@ sealed class SqliteDatabase : Database
     }
 
     /// <summary>
-    /// Closes half of the readers' connections past <see cref="KeptReaders"/> that have had nothing to do for a while,
+    /// Closes half of the readers' connections past the kept ones that have had nothing to do for a while,
     /// the longest idle first: a lull of a second or two leaves most of them to the crowd that comes next, and an idle
     /// world is down to the kept ones within a few seconds.
     /// </summary>
@@ -274,7 +288,7 @@ sealed class SqliteDatabase : Database
         var spare = new List<Line>();
         lock (readersLock)
         {
-            var closing = (idleReaders.Count - KeptReaders + 1) / 2;
+            var closing = (idleReaders.Count - keptReaders + 1) / 2;
             while (spare.Count < closing && Stopwatch.GetElapsedTime(idleReaders[0].IdleSince) >= SpareReaderLife)
             {
                 spare.Add(idleReaders[0].Line);
