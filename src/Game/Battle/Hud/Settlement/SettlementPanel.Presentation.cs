@@ -1,4 +1,5 @@
 using System.Collections;
+using ThreeFronts.Features;
 
 namespace ThreeFronts.Battle;
 
@@ -33,11 +34,24 @@ public sealed partial class SettlementPanel
         UIManager.Open(panel);
     }
 
-    static void EnhanceTroop() => OpenShortcut(UIPanelName.TroopPanel);
+    // The defeat's advice leads where the home screen's buttons do, and is held by the same gates: a player who
+    // loses before a screen has opened is told what opens it, as at home.
+    static void OpenGated(FeatureGate gate, UIPanelName panel)
+    {
+        UiSounds.Confirm();
+        if (gate.Admit())
+            UIManager.Open(panel);
+    }
 
-    static void EnhanceGeneral() => OpenShortcut(UIPanelName.GeneralListPanel);
+    static void EnhanceTroop() => OpenGated(FeatureGate.Troops, UIPanelName.TroopPanel);
 
-    static void EnhanceScience() => UIManager.Open(UIPanelName.TechnologyPanel);
+    static void EnhanceGeneral() => OpenGated(FeatureGate.Generals, UIPanelName.GeneralListPanel);
+
+    static void EnhanceScience()
+    {
+        if (FeatureGate.Science.Admit())
+            UIManager.Open(UIPanelName.TechnologyPanel);
+    }
 
     static void Community() => OpenShortcut(UIPanelName.CommunityPanel);
 
