@@ -16,10 +16,12 @@ public sealed class ReaderCrowdTests : IDisposable
     const int SaveCharacters = 30_000;
 
     /// <summary>
-    /// Several times what a crowd of this size takes on a busy machine, and far less than the request's deadline of 5 s,
-    /// past which it would be undone.
+    /// What a crowd that finds the store's readers open may take past twice the same crowd's time then: several times
+    /// what such a crowd takes on a quiet machine, and far less than the request's deadline of 5 s, past which it would
+    /// be undone. The crowd that finds them open is timed beside it, so that a machine that the other tests load runs
+    /// both alike.
     /// </summary>
-    static readonly TimeSpan SlowestAllowed = TimeSpan.FromSeconds(1.5);
+    static readonly TimeSpan SlowestPastWarm = TimeSpan.FromSeconds(1.5);
 
     /// <summary>Past the life of a spare reader and the next tick that closes such readers.</summary>
     static readonly TimeSpan Lull = SqliteDatabase.SpareReaderLife + TimeSpan.FromSeconds(1.5);
@@ -51,19 +53,31 @@ public sealed class ReaderCrowdTests : IDisposable
         Assert.Null(await Poll(hosts, players[0], guildOf[players[0]]));
         Assert.Null(await Save(hosts, players[0], "before the crowd"));
 
-        foreach (var round in new[] { "as the host starts", "after a lull" })
-        {
-            if (round != "as the host starts")
-                await Task.Delay(Lull);
-            var answers = await Crowd(hosts, guildOf, round);
+        var started = await Crowd(hosts, guildOf, "as the host starts");
+        await Task.Delay(Lull);
+        var lulled = await Crowd(hosts, guildOf, "after a lull");
+        // At once after it, with the readers that it opened still open.
+        var warm = await Crowd(hosts, guildOf, "with the readers open");
 
+        var allowed = SlowestPastWarm + 2 * Slowest(warm);
+        foreach (var (round, answers) in new[] { ("as the host starts", started), ("after a lull", lulled) })
+        {
             Assert.Empty(answers.Where(answer => answer.Failure != null).Select(answer => answer.Failure));
-            var times = answers.Select(answer => answer.Time).Order().ToList();
-            var slow = times[(int)(times.Count * 0.99)];
-            Assert.True(slow < SlowestAllowed, $"The crowd {round} took {slow.TotalMilliseconds:0} ms (p99).");
+            Assert.True(
+                Slowest(answers) < allowed,
+                $"The crowd {round} took {Slowest(answers).TotalMilliseconds:0} ms (p99), where one that found the "
+                    + $"readers open took {Slowest(warm).TotalMilliseconds:0} ms."
+            );
         }
         if (restarted.Database is SqliteDatabase file)
             Assert.InRange(file.MostReadersOpen, 1, SqliteDatabase.MostReaders);
+    }
+
+    /// <summary>The crowd's p99: the time by which all but one in a hundred of its answers had come.</summary>
+    static TimeSpan Slowest(Answer[] answers)
+    {
+        var times = answers.Select(answer => answer.Time).Order().ToList();
+        return times[(int)(times.Count * 0.99)];
     }
 
     /// <summary>Every player polls its guild's chat, and some of them save, all released at one moment.</summary>
