@@ -1,5 +1,4 @@
 using System.Collections;
-using ThreeFronts.Features;
 
 namespace ThreeFronts.Battle;
 
@@ -34,24 +33,11 @@ public sealed partial class SettlementPanel
         UIManager.Open(panel);
     }
 
-    // The defeat's advice leads where the home screen's buttons do, and is held by the same gates: a player who
-    // loses before a screen has opened is told what opens it, as at home.
-    static void OpenGated(FeatureGate gate, UIPanelName panel)
-    {
-        UiSounds.Confirm();
-        if (gate.Admit())
-            UIManager.Open(panel);
-    }
+    static void EnhanceTroop() => OpenShortcut(UIPanelName.TroopPanel);
 
-    static void EnhanceTroop() => OpenGated(FeatureGate.Troops, UIPanelName.TroopPanel);
+    static void EnhanceGeneral() => OpenShortcut(UIPanelName.GeneralListPanel);
 
-    static void EnhanceGeneral() => OpenGated(FeatureGate.Generals, UIPanelName.GeneralListPanel);
-
-    static void EnhanceScience()
-    {
-        if (FeatureGate.Science.Admit())
-            UIManager.Open(UIPanelName.TechnologyPanel);
-    }
+    static void EnhanceScience() => UIManager.Open(UIPanelName.TechnologyPanel);
 
     static void Community() => OpenShortcut(UIPanelName.CommunityPanel);
 
