@@ -531,11 +531,29 @@ static class SignInFlooder
     }
 
     /// <summary>Sends one request, from the address that a proxy on the same machine forwards.</summary>
-    public static async Task<string> Send(HttpClient line, ServiceCall call, string? from, string? ticket = null)
+    public static Task<string> Send(HttpClient line, ServiceCall call, string? from, string? ticket = null)
     {
         var message = ServiceMessage.For(call, ticket);
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"{HttpTransport.Route}/{message.Operation}");
-        request.Content = new StringContent(message.Body, Encoding.UTF8, "application/json");
+        return Send(
+            line,
+            message.Operation,
+            new StringContent(message.Body, Encoding.UTF8, "application/json"),
+            from,
+            ticket
+        );
+    }
+
+    /// <summary>A request whose body was written before, such as one that a crowd sends many times.</summary>
+    public static async Task<string> Send(
+        HttpClient line,
+        string operation,
+        HttpContent body,
+        string? from,
+        string? ticket
+    )
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{HttpTransport.Route}/{operation}");
+        request.Content = body;
         if (ticket != null)
             request.Headers.Authorization = new AuthenticationHeaderValue(HttpTransport.TicketScheme, ticket);
         if (from != null)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using ThreeFronts.Protocol;
 using ThreeFronts.Service;
 using static ThreeFronts.DevTool.SignInFlooder;
@@ -109,18 +110,27 @@ public sealed class StrangerCrowd : Benchmark
         }
         var stored = 0;
         var half = new string('c', ServiceMessage.MaxBodyLength - 1_000);
+        // The crowd's bodies are written once, before the saves are timed: written for each request as it is sent, 120
+        // texts of 4 MB made this process collect and wait while the saves beside them were timed, and the rows
+        // measured the bench's own pauses beside the host's.
+        var hoards = new[] { "hoard-a", "hoard-b" }
+            .Select(key =>
+            {
+                var message = ServiceMessage.For(new UpdateUserDataCall { Data = new() { [key] = half } }, null);
+                return (message.Operation, Body: Encoding.UTF8.GetBytes(message.Body));
+            })
+            .ToList();
         var filling = crowd.Select(async member =>
         {
-            foreach (var key in new[] { "hoard-a", "hoard-b" })
-                if (
-                    await ErrorOf(
-                        crowdLine,
-                        new UpdateUserDataCall { Data = new() { [key] = half } },
-                        member.From,
-                        member.Ticket
-                    ) == null
-                )
+            foreach (var (operation, body) in hoards)
+            {
+                // The request lets go of its content when it is done.
+                var content = new ByteArrayContent(body);
+                content.Headers.ContentType = new("application/json") { CharSet = "utf-8" };
+                var reply = await Send(crowdLine, operation, content, member.From, member.Ticket);
+                if (JsonPlugin.FromJson<ServiceReply<UpdateUserDataResult>>(reply).Error == null)
                     Interlocked.Increment(ref stored);
+            }
         });
         var saves = Saves(saveLine, tickets, Phase);
         await Task.WhenAll(filling);
