@@ -1,12 +1,14 @@
+using System.Diagnostics;
+
 namespace ThreeFronts.Server;
 
 /// <summary>
 /// Gives the host's memory back to the system once the requests that borrowed it have ended: the collector keeps what
 /// it took for a burst of large bodies, large replies or connections for as long as the host allocates too little to
 /// collect it, which may be for ever once their senders have left. Once <see cref="GivenBackPast"/> has been borrowed
-/// since the last give-back and no body or reply is held any more, one collection leaves the collector nothing spare,
-/// a moment later and at most once in <see cref="GivenBackAtMost"/>; one that comes sooner is put off until then, not
-/// left out.
+/// since the last give-back and no body or reply is held any more, the collector is left nothing spare, a moment later
+/// and at most once in <see cref="GivenBackAtMost"/>; one that comes sooner, or while one is under way, is put off until
+/// then, not left out.
 /// </summary>
 public sealed class MemoryGiveBack
 {
@@ -30,7 +32,7 @@ public sealed class MemoryGiveBack
 
     readonly object gate = new();
     readonly RequestPlaces[] held;
-    readonly Action giveBack;
+    readonly Func<Task> giveBack;
 
     /// <summary>The bytes borrowed since the memory was last given back.</summary>
     long borrowed;
@@ -41,27 +43,89 @@ public sealed class MemoryGiveBack
     /// <summary>The give-back put off until the last is far enough behind, if one is.</summary>
     ITimer? putOff;
 
+    /// <summary>Whether a give-back is under way, which puts off the next until it has ended.</summary>
+    bool isGivingBack;
+
     int count;
 
     /// <param name="held">
     /// The rooms of what requests hold while they are read or written, their bodies' bytes and their replies', none of
     /// which is taken once every request that borrowed has ended.
     /// </param>
-    /// <param name="giveBack">How the memory is given back, if not by the collector.</param>
-    public MemoryGiveBack(IReadOnlyList<RequestPlaces> held, Action? giveBack = null)
+    /// <param name="giveBack">
+    /// How the memory is given back, if not by the collector: it has been once the task has ended, and none begins
+    /// before then.
+    /// </param>
+    public MemoryGiveBack(IReadOnlyList<RequestPlaces> held, Func<Task>? giveBack = null)
     {
         this.held = [.. held];
-        this.giveBack =
-            giveBack
-            ?? (
-                () =>
-                {
-                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                    NativeHeap.GiveFreeBack();
-                }
-            );
+        this.giveBack = giveBack ?? ByCollector;
         foreach (var room in this.held)
             room.Emptied += GiveBackIfDue;
+    }
+
+    /// <summary>
+    /// What the collector may hold beyond what lives for the collection that leaves it nothing spare to come at once:
+    /// that collection stops every thread while it hands all of it back to the system, some 80 ms for each gigabyte, so
+    /// this much costs the host's requests some 10 ms.
+    /// </summary>
+    public const long SpareGivenBackAtOnce = 128L << 20;
+
+    /// <summary>The most ordinary collections that come before the one that leaves nothing spare.</summary>
+    const int MostSteps = 16;
+
+    /// <summary>The time between two of them, in which the host's requests go on.</summary>
+    static readonly TimeSpan BetweenSteps = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>How often the host's resident memory is read while the collector hands back what it let go.</summary>
+    static readonly TimeSpan ResidentRead = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>What the resident memory falls by between two reads while the collector is still handing it back.</summary>
+    const long StillFalling = 4L << 20;
+
+    /// <summary>The longest that the give-back waits for the collector to hand back what it let go.</summary>
+    static readonly TimeSpan LongestHandingBack = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Leaves the collector and the allocator nothing spare. After a crowd of large bodies the collector holds a
+    /// gigabyte and more beyond what lives: it keeps room for as much as it saw allocated between its collections, and
+    /// lowers that room only over several of them. A collection that leaves nothing spare would stop every thread
+    /// while it handed all of it back, some 100 ms that every request then in hand waits for. So while the collector
+    /// holds more than <see cref="SpareGivenBackAtOnce"/> beyond what lives, ordinary collections come first, a moment
+    /// apart, each as short as what lives is small, until it keeps no more room than that; what it let go it hands back
+    /// on a thread of its own while the host's threads run, and once the host's resident memory no longer falls, the
+    /// collection that leaves nothing spare has little left to hand back.
+    /// </summary>
+    static async Task ByCollector()
+    {
+        var steps = 0;
+        for (; steps < MostSteps && Spare() > SpareGivenBackAtOnce; steps++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            await Task.Delay(BetweenSteps);
+        }
+        if (steps > 0)
+        {
+            var waited = Stopwatch.StartNew();
+            var resident = Environment.WorkingSet;
+            while (waited.Elapsed < LongestHandingBack)
+            {
+                await Task.Delay(ResidentRead);
+                var now = Environment.WorkingSet;
+                if (resident - now < StillFalling)
+                    break;
+                resident = now;
+            }
+        }
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveFreeBack();
+    }
+
+    /// <summary>What the collector held beyond what lived at its last collection.</summary>
+    static long Spare()
+    {
+        var last = GC.GetGCMemoryInfo();
+        return last.TotalCommittedBytes - last.HeapSizeBytes;
     }
 
     /// <summary>How many times the memory has been given back.</summary>
@@ -78,11 +142,11 @@ public sealed class MemoryGiveBack
     {
         lock (gate)
         {
-            if (putOff != null || !IsDue())
+            if (putOff != null || isGivingBack || !IsDue())
                 return;
             var since = givenBackAt == 0 ? GivenBackAtMost : TimeProvider.System.GetElapsedTime(givenBackAt);
             putOff = TimeProvider.System.CreateTimer(
-                _ => GiveBack(),
+                _ => _ = GiveBack(),
                 null,
                 since + Settling < GivenBackAtMost ? GivenBackAtMost - since : Settling,
                 Timeout.InfiniteTimeSpan
@@ -98,7 +162,7 @@ public sealed class MemoryGiveBack
 
     bool IsDue() => Interlocked.Read(ref borrowed) >= GivenBackPast && held.All(room => room.Taken == 0);
 
-    void GiveBack()
+    async Task GiveBack()
     {
         lock (gate)
         {
@@ -109,8 +173,21 @@ public sealed class MemoryGiveBack
                 return;
             givenBackAt = TimeProvider.System.GetTimestamp();
             Interlocked.Exchange(ref borrowed, 0);
-            count++;
+            isGivingBack = true;
         }
-        giveBack();
+        try
+        {
+            await giveBack();
+        }
+        finally
+        {
+            lock (gate)
+            {
+                isGivingBack = false;
+                count++;
+            }
+            // What was borrowed while it went on is given back in turn.
+            GiveBackIfDue();
+        }
     }
 }

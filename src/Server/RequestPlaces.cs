@@ -260,14 +260,16 @@ public sealed class RequestPlaces(long most, ShareOfEach each)
 
 /// <summary>
 /// What the host lends its requests, each bounded in all and by one player's share: the places of signed-in players
-/// and of requests without a session, in which they are answered; the bodies that are being read, and their bytes,
-/// before a request takes a place; and the bytes of replies that their readers have not yet taken.
+/// and of requests without a session, in which they are answered; the bodies that are being read, and their bytes, of
+/// which the players' large bodies hold a part at most, before a request takes a place; and the bytes of replies that
+/// their readers have not yet taken.
 /// </summary>
 public sealed record HostPlaces(
     RequestPlaces Players,
     RequestPlaces Strangers,
     RequestPlaces Bodies,
     RequestPlaces PlayersBodyBytes,
+    RequestPlaces PlayersLargeBodyBytes,
     RequestPlaces StrangersBodyBytes,
     RequestPlaces ReplyBytes
 );

@@ -64,6 +64,14 @@ public static class ServiceHost
     );
 
     /// <summary>
+    /// What the players' large bodies, those longer than the web server holds of any connection's, hold of
+    /// <see cref="PlayersBodyBytes"/> at once: 24 of the largest saves. The rest is the small ones', the game's saves
+    /// among them, which would otherwise wait behind a crowd of the largest for one of them to be read and answered, some
+    /// tens of milliseconds each time.
+    /// </summary>
+    public const long PlayersLargeBodyBytes = PlayersBodyBytes / 4 * 3;
+
+    /// <summary>
     /// What the host holds of the bodies of requests without a session at once: sign-ins of a few hundred bytes, each
     /// bounded at <see cref="GameService.MaxAnonymousBodyLength"/> whatever its operation, which is no more than the
     /// web server holds of any connection's body; an address holds a few of the largest.
@@ -228,6 +236,7 @@ public static class ServiceHost
             Strangers: new(StrangersAtOnce, StrangersPlacesOfEach),
             Bodies: new(MostConnections, BodiesOfEach),
             PlayersBodyBytes: new(PlayersBodyBytes, PlayersBodyBytesOfEach),
+            PlayersLargeBodyBytes: new(PlayersLargeBodyBytes, PlayersBodyBytesOfEach),
             StrangersBodyBytes: new(StrangersBodyBytes, StrangersBodyBytesOfEach),
             ReplyBytes: new(ReplyBytes, ReplyBytesOfEach)
         );
@@ -313,6 +322,7 @@ public static class ServiceHost
                 var limit = GameService.BodyLimitOf(operation);
                 var held = context.Features.Get<HeldConnections.Connection>();
                 RequestPlaces.Lease? reading = null,
+                    largeBody = null,
                     body = null,
                     placed = null,
                     replyRoom = null;
@@ -324,6 +334,7 @@ public static class ServiceHost
                 async Task<IResult> HeldBusy(string why, bool isUnread = false)
                 {
                     reading?.Dispose();
+                    largeBody?.Dispose();
                     body?.Dispose();
                     placed?.Dispose();
                     replyRoom?.Dispose();
@@ -365,12 +376,22 @@ public static class ServiceHost
                     reading = await places.Bodies.Take(holder, 1, deadlines.Place, aborted);
                     if (reading == null)
                         return await HeldBusy("found no room for another body", isUnread: true);
-                    body = await bodyBytes.Take(
-                        holder,
-                        request.ContentLength ?? Math.Min(limit, isPlayer ? limit : GameService.MaxAnonymousBodyLength),
-                        deadlines.Place,
-                        aborted
-                    );
+                    var bodyLength =
+                        request.ContentLength ?? Math.Min(limit, isPlayer ? limit : GameService.MaxAnonymousBodyLength);
+                    if (isPlayer && bodyLength > BufferedBodyLength)
+                    {
+                        // A large body waits for its room among the large ones first, holding nothing of the small
+                        // ones' meanwhile.
+                        largeBody = await places.PlayersLargeBodyBytes.Take(
+                            holder,
+                            bodyLength,
+                            deadlines.Place,
+                            aborted
+                        );
+                        if (largeBody == null)
+                            return await HeldBusy("found no room for its body", isUnread: true);
+                    }
+                    body = await bodyBytes.Take(holder, bodyLength, deadlines.Place, aborted);
                     if (body == null)
                         return await HeldBusy("found no room for its body", isUnread: true);
                     var text = await ReadBody(
@@ -414,6 +435,7 @@ public static class ServiceHost
                                 out tooOftenFor
                             );
                     text = null;
+                    largeBody?.Dispose();
                     body.Dispose();
                     placed.Dispose();
                     if (isPlayer && PauseBefore(service.Settings.TooOftenPause, tooOftenFor) is { } pause)
@@ -456,6 +478,7 @@ public static class ServiceHost
                 finally
                 {
                     reading?.Dispose();
+                    largeBody?.Dispose();
                     body?.Dispose();
                     placed?.Dispose();
                     replyRoom?.Dispose();

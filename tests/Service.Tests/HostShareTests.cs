@@ -82,6 +82,56 @@ public sealed class HostShareTests : IDisposable
     }
 
     /// <summary>
+    /// Sixteen players each say that two saves of the largest size come, and send nothing of them: as many as the host
+    /// holds of players' bodies in all. The large ones hold no more than their part of it, the rest wait for room among
+    /// them, and another player's save of the game's size is answered at once, where it waited behind them for as long
+    /// as they took.
+    /// </summary>
+    [Fact]
+    public async Task A_crowd_of_the_largest_bodies_leaves_room_for_a_save_of_the_game_s_size()
+    {
+        var player = world.SignIn("player");
+        await using var host = await Start(StrangerTests.Patient);
+        var places = host.Services.GetRequiredService<HostPlaces>();
+        var ofEach = (int)(ServiceHost.PlayersBodyBytesOfEach.Session / ServiceMessage.MaxBodyLength);
+        var members = (int)(ServiceHost.PlayersBodyBytes / ServiceMessage.MaxBodyLength) / ofEach;
+        var crowd = new List<SlowSenders>();
+        try
+        {
+            for (var member = 0; member < members; member++)
+                crowd.Add(
+                    await SlowSenders.Open(
+                        AddressOf(host),
+                        ofEach,
+                        "POST /api/UpdateUserData HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                            + $"Authorization: {HttpTransport.TicketScheme} {world.SignIn($"crowd {member}").Ticket}\r\n"
+                            + $"Content-Length: {ServiceMessage.MaxBodyLength}\r\n\r\n",
+                        bytesPerSecond: 0
+                    )
+                );
+            var large = places.PlayersLargeBodyBytes;
+            await Until(
+                () =>
+                    large.Taken + large.Waiting * (long)ServiceMessage.MaxBodyLength
+                    == members * ofEach * (long)ServiceMessage.MaxBodyLength,
+                "the host to take or hold back every body"
+            );
+            Assert.Equal(ServiceHost.PlayersLargeBodyBytes, large.Taken);
+            Assert.Equal(large.Taken, places.PlayersBodyBytes.Taken);
+
+            using var line = new HttpTransport(AddressOf(host));
+            var save = line.SendAsync(SaveOf(player, new string('s', 30_000)));
+            Assert.Same(save, await Task.WhenAny(save, Task.Delay(TimeSpan.FromSeconds(30))));
+            Assert.Null(CodeOf(await save));
+        }
+        finally
+        {
+            foreach (var senders in crowd)
+                await senders.DisposeAsync();
+        }
+    }
+
+    /// <summary>
     /// A thousand heads of one ticket, each on a connection of its own: the host looks at the store for the ticket once
     /// in a while, not once for each head, so the crowd costs the store and its readers' connections next to nothing,
     /// and another player's save is answered beside it.
