@@ -8,7 +8,7 @@ namespace ThreeFronts.Server;
 /// collect it, which may be for ever once their senders have left. Once <see cref="GivenBackPast"/> has been borrowed
 /// since the last give-back and no body or reply is held any more, the collector is left nothing spare, a moment later
 /// and at most once in <see cref="GivenBackAtMost"/>; one that comes sooner, or while one is under way, is put off until
-/// then, not left out.
+/// then, and one that finds a body or reply in hand again before it is done, until they have gone: none is left out.
 /// </summary>
 public sealed class MemoryGiveBack
 {
@@ -32,7 +32,6 @@ public sealed class MemoryGiveBack
 
     readonly object gate = new();
     readonly RequestPlaces[] held;
-    readonly Func<Task> giveBack;
 
     /// <summary>The bytes borrowed since the memory was last given back.</summary>
     long borrowed;
@@ -52,14 +51,9 @@ public sealed class MemoryGiveBack
     /// The rooms of what requests hold while they are read or written, their bodies' bytes and their replies', none of
     /// which is taken once every request that borrowed has ended.
     /// </param>
-    /// <param name="giveBack">
-    /// How the memory is given back, if not by the collector: it has been once the task has ended, and none begins
-    /// before then.
-    /// </param>
-    public MemoryGiveBack(IReadOnlyList<RequestPlaces> held, Func<Task>? giveBack = null)
+    public MemoryGiveBack(IReadOnlyList<RequestPlaces> held)
     {
         this.held = [.. held];
-        this.giveBack = giveBack ?? ByCollector;
         foreach (var room in this.held)
             room.Emptied += GiveBackIfDue;
     }
@@ -87,38 +81,44 @@ public sealed class MemoryGiveBack
     static readonly TimeSpan LongestHandingBack = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// Leaves the collector and the allocator nothing spare. After a crowd of large bodies the collector holds a
-    /// gigabyte and more beyond what lives: it keeps room for as much as it saw allocated between its collections, and
-    /// lowers that room only over several of them. A collection that leaves nothing spare would stop every thread
-    /// while it handed all of it back, some 100 ms that every request then in hand waits for. So while the collector
-    /// holds more than <see cref="SpareGivenBackAtOnce"/> beyond what lives, ordinary collections come first, a moment
-    /// apart, each as short as what lives is small, until it keeps no more room than that; what it let go it hands back
-    /// on a thread of its own while the host's threads run, and once the host's resident memory no longer falls, the
-    /// collection that leaves nothing spare has little left to hand back.
+    /// Leaves the collector and the allocator nothing spare, unless a body or reply is in hand again before it has,
+    /// which puts it off until they have gone. After a crowd of large bodies the collector holds a gigabyte and more
+    /// beyond what lives: it keeps room for as much as it saw allocated between its collections, and lowers that room
+    /// only over several of them. A collection that leaves nothing spare would stop every thread while it handed all of
+    /// it back, some 100 ms that every request then in hand waits for. So ordinary collections come first, a moment
+    /// apart, each as short as what lives is small, until the collector keeps no more than
+    /// <see cref="SpareGivenBackAtOnce"/> beyond what lives; what it let go it hands back on a thread of its own while
+    /// the host's threads run, and once the host's resident memory no longer falls, the collection that leaves nothing
+    /// spare has little left to hand back. The first is taken whatever the collector held at its last collection, which
+    /// may have been in the middle of the crowd, with its bodies still alive.
     /// </summary>
-    static async Task ByCollector()
+    /// <returns>Whether the memory was given back.</returns>
+    async Task<bool> ByCollector()
     {
-        var steps = 0;
-        for (; steps < MostSteps && Spare() > SpareGivenBackAtOnce; steps++)
+        for (var step = 1; ; step++)
         {
+            if (!IsFree())
+                return false;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             await Task.Delay(BetweenSteps);
+            if (step == MostSteps || Spare() <= SpareGivenBackAtOnce)
+                break;
         }
-        if (steps > 0)
+        var waited = Stopwatch.StartNew();
+        var resident = Environment.WorkingSet;
+        while (waited.Elapsed < LongestHandingBack)
         {
-            var waited = Stopwatch.StartNew();
-            var resident = Environment.WorkingSet;
-            while (waited.Elapsed < LongestHandingBack)
-            {
-                await Task.Delay(ResidentRead);
-                var now = Environment.WorkingSet;
-                if (resident - now < StillFalling)
-                    break;
-                resident = now;
-            }
+            await Task.Delay(ResidentRead);
+            var now = Environment.WorkingSet;
+            if (resident - now < StillFalling)
+                break;
+            resident = now;
         }
+        if (!IsFree())
+            return false;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.GiveFreeBack();
+        return true;
     }
 
     /// <summary>What the collector held beyond what lived at its last collection.</summary>
@@ -160,7 +160,10 @@ public sealed class MemoryGiveBack
     /// </summary>
     public static readonly TimeSpan Settling = TimeSpan.FromSeconds(1);
 
-    bool IsDue() => Interlocked.Read(ref borrowed) >= GivenBackPast && held.All(room => room.Taken == 0);
+    bool IsDue() => Interlocked.Read(ref borrowed) >= GivenBackPast && IsFree();
+
+    /// <summary>Whether no body or reply is held.</summary>
+    bool IsFree() => held.All(room => room.Taken == 0);
 
     async Task GiveBack()
     {
@@ -175,16 +178,21 @@ public sealed class MemoryGiveBack
             Interlocked.Exchange(ref borrowed, 0);
             isGivingBack = true;
         }
+        var isGivenBack = false;
         try
         {
-            await giveBack();
+            isGivenBack = await ByCollector();
         }
         finally
         {
             lock (gate)
             {
                 isGivingBack = false;
-                count++;
+                if (isGivenBack)
+                    count++;
+                else
+                    // What it did not give back is still to be, once what is held has gone.
+                    Interlocked.Add(ref borrowed, GivenBackPast);
             }
             // What was borrowed while it went on is given back in turn.
             GiveBackIfDue();

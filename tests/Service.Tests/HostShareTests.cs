@@ -113,11 +113,11 @@ public sealed class HostShareTests : IDisposable
             await Until(
                 () =>
                     large.Taken + large.Waiting * (long)ServiceMessage.MaxBodyLength
-                    == members * ofEach * (long)ServiceMessage.MaxBodyLength,
+                        == members * ofEach * (long)ServiceMessage.MaxBodyLength
+                    && places.PlayersBodyBytes.Taken == large.Taken,
                 "the host to take or hold back every body"
             );
             Assert.Equal(ServiceHost.PlayersLargeBodyBytes, large.Taken);
-            Assert.Equal(large.Taken, places.PlayersBodyBytes.Taken);
 
             using var line = new HttpTransport(AddressOf(host));
             var save = line.SendAsync(SaveOf(player, new string('s', 30_000)));
