@@ -143,6 +143,7 @@ sealed unsafe class DepthRaster : IDisposable
         Spares.Give(held);
         NativeMemory.Free(triangles);
         triangles = null;
+        triangleCount = triangleRoom = 0;
     }
 
     /// <summary>The bytes of samples kept for the next rasters.</summary>
