@@ -7,18 +7,33 @@ namespace ThreeFronts.Engine;
 /// <param name="Group">Blocks of one group move together, such as a turret or a leg.</param>
 public sealed record Block(Vector3[] Base, Vector3[] Top, string Paint, string Group = "")
 {
-    public IEnumerable<Vector3> Corners => Base.Concat(Top);
+    /// <summary>The corners of a side; the base and the top have as many as the ring.</summary>
+    public const int SideCorners = 4;
 
-    /// <summary>The sides in the order of the base's corners, then the base, then the top.</summary>
-    public IEnumerable<Vector3[]> Faces => Enumerable.Range(0, FaceCount).Select(Face);
+    public IEnumerable<Vector3> Corners => Base.Concat(Top);
 
     public int FaceCount => Base.Length + 2;
 
-    /// <summary>One of <see cref="Faces"/>, by its place among them.</summary>
-    public Vector3[] Face(int index) =>
-        index < Base.Length ? [Base[index], Base[(index + 1) % Base.Length], Top[(index + 1) % Top.Length], Top[index]]
-        : index == Base.Length ? Base
-        : Top;
+    /// <summary>The triangles that its faces are cut into, each a fan from the face's first corner.</summary>
+    public int TriangleCount => Base.Length * (SideCorners - 2) + Base.Length - 2 + Top.Length - 2;
+
+    /// <summary>
+    /// One face, by its place among them: the sides in the order of the base's corners, then the base, then the top. A
+    /// side is put together in <paramref name="side"/>, of <see cref="SideCorners"/>, as a model is painted face by
+    /// face in the frame that first shows it; the base and the top are the block's own.
+    /// </summary>
+    public ReadOnlySpan<Vector3> Face(int index, Span<Vector3> side)
+    {
+        if (index == Base.Length)
+            return Base;
+        if (index > Base.Length)
+            return Top;
+        side[0] = Base[index];
+        side[1] = Base[(index + 1) % Base.Length];
+        side[2] = Top[(index + 1) % Top.Length];
+        side[3] = Top[index];
+        return side[..SideCorners];
+    }
 
     public Block Moved(Matrix4x4 by) =>
         this with

@@ -27,6 +27,9 @@ sealed unsafe class DepthRaster : IDisposable
 
     const int MostBands = 16;
 
+    /// <summary>About what a small model's faces make.</summary>
+    const int FirstTriangleRoom = 256;
+
     readonly Rect area;
     readonly float scale;
     readonly int width,
@@ -36,7 +39,16 @@ sealed unsafe class DepthRaster : IDisposable
     readonly Samples held;
     readonly Sample* samples;
     bool isDisposed;
-    readonly List<Triangle> triangles = [];
+
+    /// <summary>
+    /// The faces' triangles, outside the collector's heap as the samples are: a battle's first pictures are some
+    /// dozens of models, and a list grown as each one's faces come would leave a few tens of kilobytes apiece for the
+    /// next collection.
+    /// </summary>
+    Triangle* triangles;
+
+    int triangleCount,
+        triangleRoom;
 
     /// <param name="pixelsPerUnit">Of the canvas that it will be drawn on.</param>
     /// <param name="bands">How many bands of rows it is filled in; by default, as many as its size is worth.</param>
@@ -56,11 +68,26 @@ sealed unsafe class DepthRaster : IDisposable
     }
 
     /// <param name="corners">A convex face: x and y in the picture, z towards the viewer.</param>
-    public void Fill(Vector3[] corners, Color color, int block)
+    public void Fill(ReadOnlySpan<Vector3> corners, Color color, int block)
     {
         var sample = new Sample(color.Pack(), 0, block + 1);
         for (var i = 2; i < corners.Length; i++)
-            triangles.Add(new(ToPixels(corners[0]), ToPixels(corners[i - 1]), ToPixels(corners[i]), sample));
+        {
+            if (triangleCount == triangleRoom)
+                MakeRoomForTriangles();
+            triangles[triangleCount++] = new(
+                ToPixels(corners[0]),
+                ToPixels(corners[i - 1]),
+                ToPixels(corners[i]),
+                sample
+            );
+        }
+    }
+
+    void MakeRoomForTriangles()
+    {
+        triangleRoom = Math.Max(FirstTriangleRoom, 2 * triangleRoom);
+        triangles = (Triangle*)NativeMemory.Realloc(triangles, (nuint)triangleRoom * (nuint)sizeof(Triangle));
     }
 
     /// <summary>The finished pixels, with their lines inked, to be drawn at the size of the area.</summary>
@@ -89,8 +116,8 @@ sealed unsafe class DepthRaster : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FillRows(int top, int bottom)
     {
-        foreach (var triangle in triangles)
-            FillTriangle(triangle, top, bottom);
+        for (var index = 0; index < triangleCount; index++)
+            FillTriangle(triangles[index], top, bottom);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -104,13 +131,19 @@ sealed unsafe class DepthRaster : IDisposable
         }
     }
 
-    /// <summary>Hands the samples back for the next raster; a second call does nothing, as they may be in use again.</summary>
+    /// <summary>
+    /// Hands the samples back for the next raster and frees the triangles; a second call does nothing, as the samples
+    /// may be in use again.
+    /// </summary>
     public void Dispose()
     {
         if (isDisposed)
             return;
         isDisposed = true;
         Spares.Give(held);
+        NativeMemory.Free(triangles);
+        triangles = null;
+        triangleCount = triangleRoom = 0;
     }
 
     /// <summary>The bytes of samples kept for the next rasters.</summary>

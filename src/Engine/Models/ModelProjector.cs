@@ -17,6 +17,9 @@ public static class ModelProjector
     const float Margin = 4;
     const float ShadowBlur = 1.2f;
 
+    /// <summary>A ring of more corners than this, which no model has, is seen through an array of its own.</summary>
+    const int MostCornersSeenOnStack = 64;
+
     static readonly Vector3 Upward = new(0, MathF.Sin(Elevation), MathF.Cos(Elevation));
     static readonly Vector3 ToViewer = new(0, -MathF.Cos(Elevation), MathF.Sin(Elevation));
     static readonly Vector3 ToSun = Vector3.Normalize(new(-0.5f, -0.3f, 0.85f));
@@ -46,9 +49,9 @@ public static class ModelProjector
 
         void Paint(SKCanvas canvas)
         {
-            if (layers.HasFlag(ModelLayers.Shadow))
+            if ((layers & ModelLayers.Shadow) != 0)
                 PaintShadow(canvas, blocks, area);
-            if (layers.HasFlag(ModelLayers.Body))
+            if ((layers & ModelLayers.Body) != 0)
             {
                 var pixelsPerUnit = MathF.Abs(canvas.TotalMatrix.ScaleX);
                 SharedPainting.Use(
@@ -71,13 +74,30 @@ public static class ModelProjector
         using var soften = SKImageFilter.CreateBlur(ShadowBlur, ShadowBlur);
         using var layer = new SKPaint { Color = ShadowColor, ImageFilter = soften };
         using var solid = new SKPaint { Color = ShadowColor.WithAlpha(255) };
-        var triangles = new List<SKPoint>();
-        foreach (var face in blocks.SelectMany(block => block.Faces))
-            for (var i = 2; i < face.Length; i++)
-                triangles.AddRange(OnCanvas(face[0]), OnCanvas(face[i - 1]), OnCanvas(face[i]));
+        // The drawing library takes the triangles as an array of their exact length, so it is counted first.
+        var count = 0;
+        for (var index = 0; index < blocks.Count; index++)
+            count += blocks[index].TriangleCount;
+        var triangles = new SKPoint[3 * count];
+        var at = 0;
+        Span<Vector3> side = stackalloc Vector3[Block.SideCorners];
+        for (var index = 0; index < blocks.Count; index++)
+        {
+            var block = blocks[index];
+            for (var which = 0; which < block.FaceCount; which++)
+            {
+                var face = block.Face(which, side);
+                for (var i = 2; i < face.Length; i++)
+                {
+                    triangles[at++] = OnCanvas(face[0]);
+                    triangles[at++] = OnCanvas(face[i - 1]);
+                    triangles[at++] = OnCanvas(face[i]);
+                }
+            }
+        }
 
         canvas.SaveLayer(SKRect.Create(area.Width, area.Height), layer);
-        canvas.DrawVertices(SKVertexMode.Triangles, [.. triangles], null, solid);
+        canvas.DrawVertices(SKVertexMode.Triangles, triangles, null, solid);
         canvas.Restore();
 
         SKPoint OnCanvas(Vector3 corner) => new(ShadowOf(corner).X - area.X, area.YMax - ShadowOf(corner).Y);
@@ -90,35 +110,41 @@ public static class ModelProjector
         float pixelsPerUnit
     )
     {
-        // Plain loops over the blocks' own arrays: the main thread paints a model that no worker has begun, in the
-        // frame that first shows it.
+        // Plain loops over the blocks' own arrays, with the faces put together on the stack: the main thread paints a
+        // model that no worker has begun, in the frame that first shows it.
         using var raster = new DepthRaster(area, pixelsPerUnit);
+        Span<Vector3> side = stackalloc Vector3[Block.SideCorners];
+        Span<Vector3> seen = stackalloc Vector3[MostCornersSeenOnStack];
         for (var index = 0; index < blocks.Count; index++)
         {
             var block = blocks[index];
             var middle = Sum(block.Top, Sum(block.Base)) / (2 * block.Base.Length);
             var paint = paints(block.Paint);
-            for (var side = 0; side < block.FaceCount; side++)
+            for (var which = 0; which < block.FaceCount; which++)
             {
-                var face = block.Face(side);
+                var face = block.Face(which, side);
                 var normal = OutwardNormal(face, middle);
                 if (Vector3.Dot(normal, ToViewer) > 0)
-                    raster.Fill(Seen(face), Lit(paint, normal), index);
+                    raster.Fill(
+                        Seen(face, face.Length <= seen.Length ? seen : new Vector3[face.Length]),
+                        Lit(paint, normal),
+                        index
+                    );
             }
         }
         return raster.Finish();
     }
 
-    static Vector3[] Seen(Vector3[] face)
+    /// <summary>The face as the viewer sees it, in <paramref name="seen"/>.</summary>
+    static ReadOnlySpan<Vector3> Seen(ReadOnlySpan<Vector3> face, Span<Vector3> seen)
     {
-        var seen = new Vector3[face.Length];
         for (var i = 0; i < face.Length; i++)
             seen[i] = new(Project(face[i]), Vector3.Dot(face[i], ToViewer));
-        return seen;
+        return seen[..face.Length];
     }
 
     /// <summary>The corners added up in their order, after those of <paramref name="sofar"/> when it is given.</summary>
-    static Vector3 Sum(Vector3[] corners, Vector3? sofar = null)
+    static Vector3 Sum(ReadOnlySpan<Vector3> corners, Vector3? sofar = null)
     {
         var (sum, first) = sofar is { } before ? (before, 0) : (corners[0], 1);
         for (var i = first; i < corners.Length; i++)
@@ -127,7 +153,7 @@ public static class ModelProjector
     }
 
     /// <summary>Summed over all edges, so that a face that tapers to a point still has one.</summary>
-    static Vector3 OutwardNormal(Vector3[] face, Vector3 middleOfBlock)
+    static Vector3 OutwardNormal(ReadOnlySpan<Vector3> face, Vector3 middleOfBlock)
     {
         var normal = Vector3.Zero;
         for (var i = 0; i < face.Length; i++)

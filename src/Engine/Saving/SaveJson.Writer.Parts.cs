@@ -3,7 +3,7 @@ using System.Buffers;
 namespace ThreeFronts.Engine;
 
 // A large map, such as a battle's tiles, written in runs on the workers and joined in order, and the texts that the
-// runs are written into, which are kept from one save to the next.
+// runs are written into.
 static partial class SaveJson
 {
     partial class Map<TKey, TValue>
@@ -48,7 +48,7 @@ static partial class SaveJson
 
     partial class JsonText
     {
-        /// <summary>The texts that the parts of a large map were last written into, kept for the next save.</summary>
+        /// <summary>The texts that the parts of a large map were last written into, emptied, for the next save.</summary>
         static JsonText[]? spareParts;
 
         /// <summary>Empty texts, one for each part; any thread may take them, and the one that does gives them back.</summary>

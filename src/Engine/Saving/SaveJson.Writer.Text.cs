@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Newtonsoft.Json;
 
 namespace ThreeFronts.Engine;
@@ -7,43 +8,58 @@ namespace ThreeFronts.Engine;
 // The text that the quick writer writes into: the serializer's own escaping of strings and forms of numbers.
 static partial class SaveJson
 {
-    /// <summary>Text that grows in one buffer, which is kept for the next save.</summary>
-    sealed partial class JsonText
+    /// <summary>
+    /// Text that grows in one buffer, outside the collector's heap. A round's snapshot grows it to some hundreds of
+    /// kilobytes, and the texts of its parts as much again: on the collector's heap, buffers kept for the next save
+    /// would be held through the whole round, and buffers let go would be garbage enough to bring on a collection. The
+    /// C library's allocator takes a freed buffer back at once, so each save begins small and gives its buffer back
+    /// when it ends.
+    /// </summary>
+    sealed unsafe partial class JsonText
     {
-        const int LargestKept = 1 << 20;
+        const int FirstRoom = 4096;
 
-        char[] buffer = new char[4096];
+        char* buffer;
+        int room;
         int length;
+
+        ~JsonText() => NativeMemory.Free(buffer);
+
+        Span<char> Written => new(buffer, length);
+
+        Span<char> Unwritten => new(buffer + length, room - length);
 
         public void Append(JsonText other)
         {
-            if (length + other.length > buffer.Length)
+            if (length + other.length > room)
                 Grow(other.length);
-            other.buffer.AsSpan(0, other.length).CopyTo(buffer.AsSpan(length));
+            other.Written.CopyTo(Unwritten);
             length += other.length;
         }
 
-        public override string ToString() => new(buffer, 0, length);
+        public override string ToString() => new(Written);
 
+        /// <summary>Empties the text and gives its buffer back; the next character begins a new one.</summary>
         public void Clear()
         {
             length = 0;
-            if (buffer.Length > LargestKept)
-                buffer = new char[4096];
+            room = 0;
+            NativeMemory.Free(buffer);
+            buffer = null;
         }
 
         public void Append(char c)
         {
-            if (length == buffer.Length)
+            if (length == room)
                 Grow(1);
             buffer[length++] = c;
         }
 
         public void Append(string s)
         {
-            if (length + s.Length > buffer.Length)
+            if (length + s.Length > room)
                 Grow(s.Length);
-            s.CopyTo(0, buffer, length, s.Length);
+            s.CopyTo(Unwritten);
             length += s.Length;
         }
 
@@ -56,9 +72,9 @@ static partial class SaveJson
 
         public void AppendInteger(long value)
         {
-            if (length + 20 > buffer.Length)
+            if (length + 20 > room)
                 Grow(20);
-            value.TryFormat(buffer.AsSpan(length), out int written, default, CultureInfo.InvariantCulture);
+            value.TryFormat(Unwritten, out int written, default, CultureInfo.InvariantCulture);
             length += written;
         }
 
@@ -73,16 +89,16 @@ static partial class SaveJson
         {
             if (!T.IsFinite(value))
                 throw Plan.Unplanned;
-            if (length + longest > buffer.Length)
+            if (length + longest > room)
                 Grow(longest);
-            value.TryFormat(buffer.AsSpan(length), out int written, "R", CultureInfo.InvariantCulture);
+            value.TryFormat(Unwritten, out int written, "R", CultureInfo.InvariantCulture);
             EnsureDecimalPlace(written);
         }
 
         /// <summary>A whole number that is a float is written with ".0", so that it reads back as one.</summary>
         void EnsureDecimalPlace(int written)
         {
-            var number = buffer.AsSpan(length, written);
+            var number = new Span<char>(buffer + length, written);
             length += written;
             if (number.IndexOfAny('.', 'E', 'e') < 0)
                 Append(".0");
@@ -108,14 +124,18 @@ static partial class SaveJson
                     return;
                 }
             }
-            if (length + value.Length + 2 > buffer.Length)
+            if (length + value.Length + 2 > room)
                 Grow(value.Length + 2);
             buffer[length++] = '"';
-            value.CopyTo(0, buffer, length, value.Length);
+            value.CopyTo(Unwritten);
             length += value.Length;
             buffer[length++] = '"';
         }
 
-        void Grow(int more) => Array.Resize(ref buffer, Math.Max(buffer.Length * 2, length + more));
+        void Grow(int more)
+        {
+            room = Math.Max(Math.Max(FirstRoom, room * 2), length + more);
+            buffer = (char*)NativeMemory.Realloc(buffer, (nuint)room * sizeof(char));
+        }
     }
 }

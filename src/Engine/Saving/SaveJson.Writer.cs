@@ -7,7 +7,7 @@ using Newtonsoft.Json.Serialization;
 namespace ThreeFronts.Engine;
 
 // The quick way to write a save. It writes the very text that the serializer does, from plans that are made once for
-// each type, with typed reads of each member and a buffer that is kept from one save to the next. Anything that it has
+// each type, with typed reads of each member and a buffer outside the collector's heap. Anything that it has
 // no plan for, and any failure, leaves the value to the serializer, which writes it or reports the fault as before.
 // This file asks for a quick write and makes the plans; each kind of plan, and the text, has a file of its own.
 static partial class SaveJson

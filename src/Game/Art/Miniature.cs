@@ -9,7 +9,11 @@ public sealed class Miniature(BlockModel model, Livery livery)
 
     static readonly Vector3[] SquadPlaces = [new(-12, 17, 0), new(-10, -19, 0), new(15, 0, 0)];
 
-    readonly Dictionary<(int Heading, int Stride, ModelLayers Layers), Sprite> views = [];
+    /// <summary>
+    /// Keyed by the layers' number: a key that holds the flags themselves was boxed to be hashed, in every frame, for
+    /// every piece drawn.
+    /// </summary>
+    readonly Dictionary<(int Heading, int Stride, int Layers), Sprite> views = [];
 
     public UnitClass Class { get; } = Enum.Parse<UnitClass>(model.Kind, ignoreCase: true);
 
@@ -36,12 +40,9 @@ public sealed class Miniature(BlockModel model, Livery livery)
     public Sprite View(float heading, int stride = 0, ModelLayers layers = ModelLayers.Both)
     {
         var snapped = (int)Mathf.Repeat(Mathf.RoundToInt(heading / HeadingStep) * HeadingStep, 360);
-        if (!views.TryGetValue((snapped, stride, layers), out var view))
-            views[(snapped, stride, layers)] = view = ModelProjector.ToSprite(
-                Posed(snapped, stride),
-                livery.Paint,
-                layers
-            );
+        var key = (snapped, stride, (int)layers);
+        if (!views.TryGetValue(key, out var view))
+            views[key] = view = ModelProjector.ToSprite(Posed(snapped, stride), livery.Paint, layers);
         return view;
     }
 

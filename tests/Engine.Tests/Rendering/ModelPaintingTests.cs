@@ -73,24 +73,59 @@ public sealed class ModelPaintingTests
     public void A_raster_filled_in_bands_is_the_raster_filled_alone(int bands)
     {
         var area = Rect.FromCorners(new(-40, -30), new(40, 30));
-        Assert.Equal(Rasterise(area, 1), Rasterise(area, bands));
+        Assert.Equal(Rasterise(area, bands: 1), Rasterise(area, bands));
+    }
 
-        static byte[] Rasterise(Rect area, int bands)
-        {
-            using var raster = new DepthRaster(area, pixelsPerUnit: 3, bands);
-            Vector3[][] faces =
-            [
-                [new(-38, -28, 0), new(10, -28, 0), new(10, 20, 0), new(-38, 20, 0)],
-                [new(-20, -10, -5), new(36, -10, 5), new(36, 28, 5), new(-20, 28, -5)],
-                [new(-30, 25, 2), new(30, -25, 2), new(5, 29, 8)],
-                [new(0, -29, 9), new(39, 0, -9), new(0, 29, 9), new(-39, 0, -9)],
-            ];
-            string[] paints = ["#7f8c96", "#a05a3c", "#3c7a52", "#d8c890"];
-            foreach (var (block, face) in faces.Index())
-                raster.Fill(face, Color.Parse(paints[block]), block);
-            using var image = raster.Finish();
-            return image.Bitmap.Bytes;
-        }
+    /// <summary>
+    /// A model of many faces outgrows the room first made for its triangles: the faces that come after it has grown
+    /// are painted, and over those that came before.
+    /// </summary>
+    [Fact]
+    public void A_raster_of_many_faces_keeps_every_one()
+    {
+        var area = Rect.FromCorners(new(-40, -30), new(40, 30));
+        Assert.Equal(Rasterise(area, bands: 1), Rasterise(area, bands: 1, firstFaceTimes: 700));
+    }
+
+    /// <summary>A shadow's triangles are counted before they are made, into an array of their exact length.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void A_block_counts_the_triangles_that_its_faces_are_cut_into(int corners)
+    {
+        var ring = Enumerable
+            .Range(0, corners)
+            .Select(i => MathF.SinCos(MathF.Tau * i / corners))
+            .Select(at => new Vector3(at.Cos * 10, at.Sin * 10, 0))
+            .ToArray();
+        var block = new Block(ring, [.. ring.Select(corner => corner * 0.5f + new Vector3(0, 0, 8))], "camp");
+
+        Span<Vector3> side = stackalloc Vector3[Block.SideCorners];
+        var cut = 0;
+        for (var face = 0; face < block.FaceCount; face++)
+            cut += block.Face(face, side).Length - 2;
+        Assert.Equal(cut, block.TriangleCount);
+    }
+
+    /// <param name="firstFaceTimes">How often the first face is filled before the others, each time the same.</param>
+    static byte[] Rasterise(Rect area, int bands, int firstFaceTimes = 1)
+    {
+        using var raster = new DepthRaster(area, pixelsPerUnit: 3, bands);
+        Vector3[][] faces =
+        [
+            [new(-38, -28, 0), new(10, -28, 0), new(10, 20, 0), new(-38, 20, 0)],
+            [new(-20, -10, -5), new(36, -10, 5), new(36, 28, 5), new(-20, 28, -5)],
+            [new(-30, 25, 2), new(30, -25, 2), new(5, 29, 8)],
+            [new(0, -29, 9), new(39, 0, -9), new(0, 29, 9), new(-39, 0, -9)],
+        ];
+        string[] paints = ["#7f8c96", "#a05a3c", "#3c7a52", "#d8c890"];
+        for (var time = 1; time < firstFaceTimes; time++)
+            raster.Fill(faces[0], Color.Parse(paints[0]), 0);
+        foreach (var (block, face) in faces.Index())
+            raster.Fill(face, Color.Parse(paints[block]), block);
+        using var image = raster.Finish();
+        return image.Bitmap.Bytes;
     }
 
     static Sprite Box(float half, float height)
