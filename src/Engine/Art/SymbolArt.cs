@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Material.Icons;
 using SkiaSharp;
 using ThreeFronts.Engine.UI;
@@ -17,12 +18,6 @@ static class SymbolArt
     /// The icons' path data by name, from the table that the build writes; null where the build has not derived it.
     /// </summary>
     static readonly Lazy<IconTable?> Table = new(() => IconTable.Open(IconTable.DerivedFile));
-
-    /// <summary>
-    /// The icons by name, any case, as the parse of the library's kinds would find them: where two names differ only in
-    /// case, the first in the kinds' order. Parsing thousands of names for each icon took a millisecond or more a time.
-    /// </summary>
-    static readonly Lazy<Dictionary<string, MaterialIconKind>> KindsByName = new(ListKinds);
 
     /// <summary>Without the table, the icon library takes a tenth of a second to give its first icon.</summary>
     public static void WarmUp() => Task.Run(() => PathData(nameof(MaterialIconKind.Star)));
@@ -64,7 +59,13 @@ static class SymbolArt
 
     static string PathData(string name) => Table.Value?.Find(name) ?? FromLibrary(name);
 
-    /// <summary>A name that the table lacks, such as one with spaces around it, is read by the library as ever.</summary>
+    /// <summary>
+    /// A name that the table lacks, such as one with spaces around it, is read by the library as ever. Only then is the
+    /// library opened: its kinds are one type of more than ten thousand names, whose loading alone kept some 0.6 MB of
+    /// the library's file in memory for the whole game. So this is kept out of its caller's code, and the kinds by name
+    /// out of the table's statics.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     static string FromLibrary(string name) =>
         name is [not (>= '0' and <= '9'), ..] && TryFindKind(name, out var kind)
             ? MaterialIconDataProvider.GetData(kind)
@@ -72,15 +73,25 @@ static class SymbolArt
 
     /// <summary>A plain name is looked up; anything else, such as a name with spaces around it, is parsed as ever.</summary>
     internal static bool TryFindKind(string name, out MaterialIconKind kind) =>
-        KindsByName.Value.TryGetValue(name, out kind) || Enum.TryParse(name, ignoreCase: true, out kind);
+        LibraryKinds.ByName.TryGetValue(name, out kind) || Enum.TryParse(name, ignoreCase: true, out kind);
 
-    static Dictionary<string, MaterialIconKind> ListKinds()
+    static class LibraryKinds
     {
-        var names = Enum.GetNames<MaterialIconKind>();
-        var kinds = Enum.GetValues<MaterialIconKind>();
-        var byName = new Dictionary<string, MaterialIconKind>(names.Length, StringComparer.OrdinalIgnoreCase);
-        for (var index = 0; index < names.Length; index++)
-            byName.TryAdd(names[index], kinds[index]);
-        return byName;
+        /// <summary>
+        /// The icons by name, any case, as the parse of the library's kinds would find them: where two names differ
+        /// only in case, the first in the kinds' order. Parsing thousands of names for each icon took a millisecond or
+        /// more a time.
+        /// </summary>
+        public static readonly Dictionary<string, MaterialIconKind> ByName = List();
+
+        static Dictionary<string, MaterialIconKind> List()
+        {
+            var names = Enum.GetNames<MaterialIconKind>();
+            var kinds = Enum.GetValues<MaterialIconKind>();
+            var byName = new Dictionary<string, MaterialIconKind>(names.Length, StringComparer.OrdinalIgnoreCase);
+            for (var index = 0; index < names.Length; index++)
+                byName.TryAdd(names[index], kinds[index]);
+            return byName;
+        }
     }
 }

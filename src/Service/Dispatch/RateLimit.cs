@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 
 namespace ThreeFronts.Service;
 
@@ -645,9 +646,16 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     /// The key that an address is counted under. The addresses of one IPv6 network cost its owner nothing to change, so
     /// they count as one; an IPv4 address written in IPv6 is that IPv4 address.
     /// </summary>
-    public static string? KeyOfAddress(string? address)
+    /// <remarks>
+    /// A request from this machine has none, and the world inside the game serves no other: the network library, whose
+    /// file stayed in memory once any of its kinds was loaded, is opened only for an address.
+    /// </remarks>
+    public static string? KeyOfAddress(string? address) => address == null ? null : KeyOfGivenAddress(address);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static string? KeyOfGivenAddress(string address)
     {
-        if (address == null || !IPAddress.TryParse(address, out var parsed))
+        if (!IPAddress.TryParse(address, out var parsed))
             return address;
         if (parsed.IsIPv4MappedToIPv6)
             return parsed.MapToIPv4().ToString();
@@ -657,9 +665,11 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     }
 
     /// <summary>The key that an IPv6 address's site is counted under; null for any other address.</summary>
-    public static string? KeyOfNetwork(string? address) =>
-        address != null
-        && IPAddress.TryParse(address, out var parsed)
+    public static string? KeyOfNetwork(string? address) => address == null ? null : KeyOfGivenNetwork(address);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static string? KeyOfGivenNetwork(string address) =>
+        IPAddress.TryParse(address, out var parsed)
         && parsed.AddressFamily == AddressFamily.InterNetworkV6
         && !parsed.IsIPv4MappedToIPv6
             ? BlockOf(parsed, Ipv6SiteBits)
@@ -669,9 +679,12 @@ sealed class Limits(ServiceSettings settings, Database? shared, KeptCounts? kept
     /// The key of the block that an address's owner is handed new addresses from, and comes back from when the one it
     /// had changes: its IPv6 site, or the /24 of an IPv4 address. Null for a request from this machine.
     /// </summary>
-    public static string? KeyOfHomeBlock(string? address)
+    public static string? KeyOfHomeBlock(string? address) => address == null ? null : KeyOfGivenHomeBlock(address);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static string? KeyOfGivenHomeBlock(string address)
     {
-        if (address == null || !IPAddress.TryParse(address, out var parsed))
+        if (!IPAddress.TryParse(address, out var parsed))
             return null;
         if (parsed.IsIPv4MappedToIPv6)
             parsed = parsed.MapToIPv4();

@@ -42,8 +42,10 @@ public class TableLookupTests
         static object Bracket(int startIndex, int endIndex) => new { startIndex, endIndex };
     }
 
-    [Fact]
-    public void The_clock_drops_closed_offers_and_the_generals_still_to_come()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_clock_drops_closed_offers_and_the_generals_still_to_come(bool mapAskedFirst)
     {
         using var host = new HeadlessHost();
         var tables = Install(
@@ -59,11 +61,16 @@ public class TableLookupTests
             )
         );
 
+        // A table's map is made when it is first asked for, and must lose the rows taken out before and after that.
+        if (mapAskedFirst)
+            _ = tables.TbShop.DataMap;
         GameTables.AfterGetServerTime(new DateTime(2030, 3, 4));
 
         Assert.Equal([1, 4], tables.TbShop.DataMap.Keys);
         Assert.Equal([1, 3], tables.TbGeneral.DataMap.Keys);
         Assert.Empty(tables.TbGeneral.GeneralToSpGeneralDic);
+        Assert.Equal([null, null], new[] { tables.TbShop.GetOrDefault(2), tables.TbShop.GetOrDefault(3) });
+        Assert.Same(tables.TbShop.DataMap[4], tables.TbShop.Get(4));
 
         static object Offer(int id, string startTime, string endTime) =>
             new

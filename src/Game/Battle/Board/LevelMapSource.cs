@@ -10,6 +10,77 @@ public sealed record LevelMap(string[] Rows, Climate Climate, int? ViewTile, Dic
     public const string Extension = ".map.json";
     public const string GroundLayer = "ground";
     public const int RowStride = 1000;
+
+    /// <summary>
+    /// Reads a map as the build writes it, with the JSON library's serializer: its names as they stand, a field that is
+    /// not there left empty, and one that is not known passed over. It is read from the parsed document, for the game
+    /// reads nothing else with that serializer, whose machinery for this one record was a thousand kinds and more
+    /// that the runtime keeps for the game's length, with code that it made as it ran.
+    /// </summary>
+    /// <returns>None if the text is a JSON null.</returns>
+    /// <exception cref="JsonException">The text is not such a map.</exception>
+    public static LevelMap? Read(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        try
+        {
+            return document.RootElement.ValueKind == JsonValueKind.Null ? null : Read(document.RootElement);
+        }
+        catch (Exception fault) when (fault is InvalidOperationException or FormatException)
+        {
+            throw new JsonException($"This is not a level's map: {fault.Message}", fault);
+        }
+    }
+
+    static LevelMap Read(JsonElement map)
+    {
+        if (map.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"A level's map is an object, not {map.ValueKind}");
+        string[]? rows = null;
+        Climate climate = default;
+        int? viewTile = null;
+        Dictionary<string, string[]>? layers = null;
+        foreach (var field in map.EnumerateObject())
+        {
+            var value = field.Value;
+            switch (field.Name)
+            {
+                case nameof(Rows):
+                    rows = Lines(value);
+                    break;
+                case nameof(Climate):
+                    climate = (Climate)value.GetInt32();
+                    break;
+                case nameof(ViewTile):
+                    viewTile = value.ValueKind == JsonValueKind.Null ? null : value.GetInt32();
+                    break;
+                case nameof(Layers):
+                    layers = value.ValueKind == JsonValueKind.Null ? null : LayersIn(value);
+                    break;
+            }
+        }
+        return new(rows!, climate, viewTile, layers!);
+    }
+
+    static Dictionary<string, string[]> LayersIn(JsonElement layers)
+    {
+        var read = new Dictionary<string, string[]>();
+        foreach (var layer in layers.EnumerateObject())
+            read[layer.Name] = Lines(layer.Value)!;
+        return read;
+    }
+
+    static string[]? Lines(JsonElement lines)
+    {
+        if (lines.ValueKind == JsonValueKind.Null)
+            return null;
+        if (lines.ValueKind != JsonValueKind.Array)
+            throw new JsonException($"A map's rows are a list, not {lines.ValueKind}");
+        var read = new string[lines.GetArrayLength()];
+        for (var index = 0; index < read.Length; index++)
+            read[index] = lines[index].GetString()!;
+        return read;
+    }
 }
 
 /// <summary>Serves each compiled level's map template, "MissionLevel/NAME".</summary>
@@ -31,7 +102,7 @@ public sealed class LevelMapSource : IResourceSource
             return null;
         var name = known[Folder.Length..];
         var json = File.ReadAllText(Path.Combine(ContentFolder.Derived, name + LevelMap.Extension));
-        return Build(name, JsonSerializer.Deserialize<LevelMap>(json)!);
+        return Build(name, LevelMap.Read(json)!);
     }
 
     public bool Has(string path, Type type) =>

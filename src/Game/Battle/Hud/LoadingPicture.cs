@@ -48,7 +48,7 @@ public static class LoadingPicture
             return null;
         try
         {
-            var map = JsonSerializer.Deserialize<LevelMap>(File.ReadAllText(file));
+            var map = LevelMap.Read(File.ReadAllText(file));
             return map is { Rows.Length: > 0 } ? Of(map, name, camp) : null;
         }
         catch (Exception error) when (error is JsonException or IOException)
