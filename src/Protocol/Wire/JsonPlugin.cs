@@ -215,10 +215,9 @@ public static class JsonPlugin
     sealed class WireDateConverter : JsonConverter
     {
         static readonly JsonSerializer LibraryReading = JsonSerializer.Create(
-            new()
+            new(Settings)
             {
-                DateTimeZoneHandling = Settings.DateTimeZoneHandling,
-                DateParseHandling = Settings.DateParseHandling,
+                Converters = [.. Settings.Converters.Where(converter => converter is not WireDateConverter)],
             }
         );
 
@@ -233,8 +232,27 @@ public static class JsonPlugin
         {
             if (reader.TokenType == JsonToken.String && DateTexts.TryReadWireTime((string)reader.Value!, out var time))
                 return time;
-            using var token = new JTokenReader(JToken.ReadFrom(reader));
-            return LibraryReading.Deserialize(token, type);
+            var token = JToken.ReadFrom(reader);
+            return type == typeof(DateTime)
+                ? AsLibraryReads<DateTime>(token, existing)
+                : AsLibraryReads<DateTime?>(token, existing);
+        }
+
+        /// <summary>
+        /// The time as the library reads it into a member that holds the existing one, so that a null is refused where
+        /// a time has to be given, and a member that the wire leaves empty keeps what it held.
+        /// </summary>
+        static T AsLibraryReads<T>(JToken token, object? existing)
+        {
+            var held = new Held<T> { Value = existing is T known ? known : default! };
+            using var reader = new JObject { [nameof(Held<T>.Value)] = token }.CreateReader();
+            LibraryReading.Populate(reader, held);
+            return held.Value;
+        }
+
+        sealed class Held<T>
+        {
+            public T Value = default!;
         }
     }
 
