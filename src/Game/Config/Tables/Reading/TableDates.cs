@@ -13,7 +13,7 @@ public static class TableDates
     /// a bound neither opens nor closes anything.
     /// </summary>
     public static DateTime? Parse(string text) =>
-        text.Length == 0 ? null
+        string.IsNullOrEmpty(text) ? null
         : DateTexts.TryReadPlainTime(text, out var time) ? time
         : DateTime.TryParse(text, culture, DateTimeStyles.AdjustToUniversal, out time) ? time
         : null;
