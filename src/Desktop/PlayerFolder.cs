@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Desktop;
 
 /// <summary>This process's hold on the player's data folder: it keeps a second copy out and writes the log there.</summary>
@@ -148,7 +150,8 @@ public sealed class PlayerFolder : IDisposable
             try
             {
                 if (!isClosed && log != null && log.BaseStream.Position < LargestLog)
-                    log.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {entry}");
+                    // The invariant culture writes the clock as the game's own does, and needs none of its calendars.
+                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {entry}"));
             }
             catch (Exception fault) when (WriteFaults.IsRefusal(fault))
             {

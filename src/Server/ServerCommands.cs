@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 using Microsoft.AspNetCore.Http;
 
 namespace ThreeFronts.Server;
@@ -145,7 +146,7 @@ public sealed class ServerCommands
         {
             var numbers = token
                 .Value.Split(':')
-                .Select(part => int.TryParse(part, out var number) ? number : -1)
+                .Select(part => int.TryParse(part, CultureInfo.InvariantCulture, out var number) ? number : -1)
                 .ToArray();
             if (numbers is [> 0 and var type, >= 0 and var id, > 0 and var count])
                 rewards.Add(new NewsReward(type, id, count));

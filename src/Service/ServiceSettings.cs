@@ -198,11 +198,20 @@ public sealed partial class ServiceSettings
     [JsonIgnore]
     public Dictionary<IdentityProvider, IIdentityVerifier> Verifiers = [];
 
+    /// <summary>
+    /// The files of <c>content/service</c> in the order that they apply, by name. Their names are of lower-case letters,
+    /// which sort as the culture sorts them without its collation tables.
+    /// </summary>
+    public static IEnumerable<string> SettingsFiles(string contentFolder) =>
+        Directory
+            .GetFiles(Path.Combine(contentFolder, "service"), "*.json")
+            .OrderBy(Path.GetFileName, StringComparer.Ordinal);
+
     /// <summary>Reads every file of <c>content/service</c>, the game's own tables, and the operator's overrides.</summary>
     public static ServiceSettings Load(string contentFolder, string dataFolder)
     {
         var settings = new ServiceSettings();
-        foreach (var file in Directory.GetFiles(Path.Combine(contentFolder, "service"), "*.json").Order())
+        foreach (var file in SettingsFiles(contentFolder))
             settings.Apply(file);
 
         var seasons = ReadTable(contentFolder, "table_tbbattlepassseason")

@@ -31,7 +31,11 @@ public static class NamePattern
     {
         if (choice.Split("..") is not [var from, var to])
             return [choice];
-        if (!int.TryParse(from, out int first) || !int.TryParse(to, out int last) || last < first)
+        if (
+            !int.TryParse(from, CultureInfo.InvariantCulture, out int first)
+            || !int.TryParse(to, CultureInfo.InvariantCulture, out int last)
+            || last < first
+        )
             throw new FormatException($"'{choice}' is not a rising range of numbers");
 
         return Enumerable

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace ThreeFronts.Engine;
@@ -54,7 +55,7 @@ sealed class SpriteIndex
         static int Number(string text) =>
             int.MaxValue
             & (
-                int.TryParse(text, out int number)
+                int.TryParse(text, CultureInfo.InvariantCulture, out int number)
                     ? number
                     : text.ToLowerInvariant().Aggregate(0, (hash, letter) => hash * 31 + letter)
             );

@@ -13,10 +13,9 @@ public static class Discovery
 
     /// <summary>The classes that <see cref="CreateAll"/> makes one of, by name.</summary>
     public static IEnumerable<Type> ClassesOf<T>(Assembly? within = null) =>
-        from type in within is null ? OurTypes(IsA<T>) : TypeIndex.Of(within).Where(IsA<T>)
-        where !type.IsAbstract && type.IsAssignableTo(typeof(T)) && type.GetConstructor([]) is not null
-        orderby type.Name
-        select type;
+        (within is null ? OurTypes(IsA<T>) : TypeIndex.Of(within).Where(IsA<T>))
+            .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(T)) && type.GetConstructor([]) is not null)
+            .OrderBy(type => type.Name, NameOrder.Instance);
 
     /// <summary>The types of all our assemblies that are loaded, of those that their metadata cannot rule out.</summary>
     public static IEnumerable<Type> OurTypes(Func<TypeIndex.Entry, bool> mayMatch) =>

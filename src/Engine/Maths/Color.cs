@@ -23,7 +23,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     /// <summary>Reads #rrggbb, #rrggbbaa or a name of the <see cref="Palette"/>; "ink/80" is 80% opaque.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
-        if (text.IndexOf('/') is > 0 and var slash && int.TryParse(text[(slash + 1)..], out var percent))
+        if (
+            text.IndexOf('/') is > 0 and var slash
+            && int.TryParse(text[(slash + 1)..], CultureInfo.InvariantCulture, out var percent)
+        )
         {
             var known = TryParse(text[..slash], out color);
             color = color.WithAlpha(percent / 100f);
@@ -33,7 +36,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
             return Palette.TryFind(text, out color);
 
         color = default;
-        if (digits.Length is not (6 or 8) || !uint.TryParse(digits, NumberStyles.HexNumber, null, out var bits))
+        if (
+            digits.Length is not (6 or 8)
+            || !uint.TryParse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var bits)
+        )
             return false;
         if (digits.Length == 6)
             bits = bits << 8 | 0xff;

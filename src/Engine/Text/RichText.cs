@@ -113,7 +113,7 @@ public sealed class RichText
             case "size" when TryReadSize(value, out var size):
                 sizes.Push(size);
                 return true;
-            case "sprite" when int.TryParse(value, out var index) && index >= 0:
+            case "sprite" when int.TryParse(value, CultureInfo.InvariantCulture, out var index) && index >= 0:
                 Add(SpritePlaceholder, index, source);
                 return true;
             case "br":

@@ -75,7 +75,7 @@ public sealed class PortraitArt : ISpriteKind
     static void PaintShape(SKCanvas canvas, string line, Func<string, Color> paints)
     {
         var words = line.Split(' ', 2);
-        var (style, isMirrored) = (words[0], words[1].StartsWith(MirrorMark));
+        var (style, isMirrored) = (words[0], words[1].StartsWith(MirrorMark, StringComparison.Ordinal));
         var color = Color.Lerp(paints(style.Trim('~', '-', '*')), ShadeColor, style.Contains('-') ? 0.2f : 0);
         using var path = SKPath.ParseSvgPathData(words[1].Replace(MirrorMark, ""));
         Draw();

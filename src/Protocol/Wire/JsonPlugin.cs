@@ -15,7 +15,7 @@ public static class JsonPlugin
     static readonly JsonSerializerSettings Settings = new()
     {
         ContractResolver = new ReflectedContractResolver(),
-        Converters = { new StringEnumConverter(), new SecondsConverter() },
+        Converters = { new StringEnumConverter(), new SecondsConverter(), new WireDateConverter() },
         DateTimeZoneHandling = DateTimeZoneHandling.Utc,
         // Stored values are opaque, so a text that looks like a date has to stay the text it was.
         DateParseHandling = DateParseHandling.None,
@@ -205,6 +205,54 @@ public static class JsonPlugin
             if (reader.TokenType != JsonToken.Integer || reader.Value is not long whole)
                 throw new JsonSerializationException($"'{reader.Path}' has to be a whole number.");
             return Convert.ChangeType(whole, underlying ?? type, System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>
+    /// Reads a time as the wire writes it by <see cref="DateTexts"/>, and anything else, a null among them, as the
+    /// library does without it, so that each text gives the time that it gave before.
+    /// </summary>
+    sealed class WireDateConverter : JsonConverter
+    {
+        static readonly JsonSerializer LibraryReading = JsonSerializer.Create(
+            new(Settings)
+            {
+                Converters = [.. Settings.Converters.Where(converter => converter is not WireDateConverter)],
+            }
+        );
+
+        public override bool CanWrite => false;
+
+        public override bool CanConvert(Type type) => type == typeof(DateTime) || type == typeof(DateTime?);
+
+        public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+            throw new NotSupportedException();
+
+        public override object? ReadJson(JsonReader reader, Type type, object? existing, JsonSerializer serializer)
+        {
+            if (reader.TokenType == JsonToken.String && DateTexts.TryReadWireTime((string)reader.Value!, out var time))
+                return time;
+            var token = JToken.ReadFrom(reader);
+            return type == typeof(DateTime)
+                ? AsLibraryReads<DateTime>(token, existing)
+                : AsLibraryReads<DateTime?>(token, existing);
+        }
+
+        /// <summary>
+        /// The time as the library reads it into a member that holds the existing one, so that a null is refused where
+        /// a time has to be given, and a member that the wire leaves empty keeps what it held.
+        /// </summary>
+        static T AsLibraryReads<T>(JToken token, object? existing)
+        {
+            var held = new Held<T> { Value = existing is T known ? known : default! };
+            using var reader = new JObject { [nameof(Held<T>.Value)] = token }.CreateReader();
+            LibraryReading.Populate(reader, held);
+            return held.Value;
+        }
+
+        sealed class Held<T>
+        {
+            public T Value = default!;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -94,7 +95,13 @@ static class Secrets
     {
         if (stored?.Split(':') is [var rounds, var salt, var hash])
             return CryptographicOperations.FixedTimeEquals(
-                Stretch(password, Convert.FromHexString(salt), int.Parse(rounds), isKnown, network),
+                Stretch(
+                    password,
+                    Convert.FromHexString(salt),
+                    int.Parse(rounds, CultureInfo.InvariantCulture),
+                    isKnown,
+                    network
+                ),
                 Convert.FromHexString(hash)
             );
 

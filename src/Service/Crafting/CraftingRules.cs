@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Service;
 
 /// <summary>
@@ -99,7 +101,10 @@ static class CraftingRules
             : throw new Refusal(ErrorCode.ITEM_NOT_UPGRADABLE, "The item has no upgrades.");
 
     static int IndexOf(StoredItem item) =>
-        int.TryParse(item.ReadData().GetValueOrDefault(UpgradeIndexKey), out var index) && index > 0 ? index : 0;
+        int.TryParse(item.ReadData().GetValueOrDefault(UpgradeIndexKey), CultureInfo.InvariantCulture, out var index)
+        && index > 0
+            ? index
+            : 0;
 
     static StoredItem Owned(Context context, string? instanceId) =>
         context.Store.Items.Find(Check.Text(instanceId, "item")) is { } item && item.OwnerId == context.PlayerId

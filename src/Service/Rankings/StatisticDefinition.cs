@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using ThreeFronts.Protocol;
 
 namespace ThreeFronts.Service;
 
@@ -14,12 +15,15 @@ partial class ServiceSettings
     static List<DateTime> StartsOf(JArray rotation) =>
         [
             .. rotation
-                .Select(row =>
-                    DateTime.Parse(
-                        row.Value<string>("StartTime") ?? "",
-                        CultureInfo.GetCultureInfo("en-US"),
-                        DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal
-                    )
+                .Select(row => row.Value<string>("StartTime") ?? "")
+                .Select(text =>
+                    DateTexts.TryReadPlainTime(text, out var start)
+                        ? DateTime.SpecifyKind(start, DateTimeKind.Utc)
+                        : DateTime.Parse(
+                            text,
+                            CultureInfo.GetCultureInfo("en-US"),
+                            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal
+                        )
                 )
                 .Order(),
         ];

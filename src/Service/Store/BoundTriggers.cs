@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace ThreeFronts.Service;
@@ -53,7 +54,10 @@ static partial class BoundTriggers
                 if (by == By.Account && entry.ByAccount.Window is { } window && entry.In.Added is var (account, time))
                     yield return new(
                         entry,
-                        $"{entry.Kind} added within {window.TotalMinutes:0} minutes by {by}",
+                        string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"{entry.Kind} added within {window.TotalMinutes:0} minutes by {by}"
+                        ),
                         entry.In.Table,
                         AddedWithin(entry.In.Table, account, time, (long)window.TotalMilliseconds, dialect.RequestNow),
                         [account],

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace ThreeFronts.Service;
@@ -28,7 +29,7 @@ static class TitleRules
     /// <summary>Refuses a value that would stop every player's game from starting.</summary>
     public static void CheckValue(Context context, string key, string? value)
     {
-        if (key == TitleKey.MinVersion && !int.TryParse(value, out _))
+        if (key == TitleKey.MinVersion && !int.TryParse(value, CultureInfo.InvariantCulture, out _))
             throw Refusal.Invalid($"{key} must be a whole number.");
         if (key == TitleKey.BattlePassSeason && value != null && !NamesSeason(context, value))
             throw Refusal.Invalid($"{key} must be {{\"{SeasonMember}\": n}} with the id of one of the game's seasons.");

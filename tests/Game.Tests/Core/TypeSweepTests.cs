@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using ThreeFronts.Backend;
 using ThreeFronts.Engine;
@@ -86,10 +87,11 @@ public sealed class TypeSweepTests
     static IEnumerable<Type> ListedComponents() =>
         Ours().Where(type => type.IsAssignableTo(typeof(Component)) && !type.IsAbstract && type != typeof(Transform));
 
+    /// <summary>In the order of their names under the game's culture, which decides which plug-in comes first.</summary>
     static IEnumerable<Type> Creatable<T>(IEnumerable<Type> types) =>
         types
             .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(T)) && type.GetConstructor([]) is not null)
-            .OrderBy(type => type.Name);
+            .OrderBy(type => type.Name, StringComparer.Create(CultureInfo.GetCultureInfo("en-US"), ignoreCase: false));
 
     static IEnumerable<Type> ListedSaveRecords() =>
         Game.GetTypes()

@@ -114,7 +114,8 @@ public sealed class LevelMapSource : IResourceSource
         type == typeof(SceneObject) && Directory.Exists(ContentFolder.Derived)
             ? Directory
                 .GetFiles(ContentFolder.Derived, "*" + LevelMap.Extension)
-                .Order()
+                // One folder's files differ only in their names.
+                .OrderBy(Path.GetFileName, NameOrder.Instance)
                 .Select(file => Folder + Path.GetFileName(file)[..^LevelMap.Extension.Length])
             : [];
 

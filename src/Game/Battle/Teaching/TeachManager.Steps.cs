@@ -1,3 +1,4 @@
+using System.Globalization;
 using static ThreeFronts.Battle.teach_step;
 
 namespace ThreeFronts.Battle;
@@ -128,7 +129,10 @@ public sealed partial class TeachManager
             return;
         }
 
-        if (int.TryParse(step.mStrVal, out int tileId) && _MHexMapController.getTileDataByIdx(tileId) is { } tile)
+        if (
+            int.TryParse(step.mStrVal, CultureInfo.InvariantCulture, out int tileId)
+            && _MHexMapController.getTileDataByIdx(tileId) is { } tile
+        )
             Target(tile, step);
     }
 

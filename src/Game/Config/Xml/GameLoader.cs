@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Config;
 
 /// <summary>The set-up steps of the configuration layer that belong to no single file.</summary>
@@ -143,7 +145,11 @@ public static class GameLoader
             var task = tasks.GetAt(i).Value;
             if (
                 task.mType == SevenDayTaskType.SevenDayTaskType_passTargetLevel
-                && int.TryParse(task.mCustomParam.GetValueOrDefault("levelid"), out int levelId)
+                && int.TryParse(
+                    task.mCustomParam.GetValueOrDefault("levelid"),
+                    CultureInfo.InvariantCulture,
+                    out int levelId
+                )
                 && linkedLevelIds.Contains(levelId)
             )
                 tasks.RemoveAt(i);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Core;
 
 /// <summary>Turns a row of the pop-up table into a panel or an advert.</summary>
@@ -119,7 +121,9 @@ public static class ConfigPopup
     }
 
     static ShopData? FindOffer(string? id) =>
-        int.TryParse(id, out int shopId) ? GameTables.DataTable.TbShop.GetOrDefault(shopId) : null;
+        int.TryParse(id, CultureInfo.InvariantCulture, out int shopId)
+            ? GameTables.DataTable.TbShop.GetOrDefault(shopId)
+            : null;
 
     static bool HasExpired(int shopId) =>
         PlayerData.ShopOverdue.TryGetValue(shopId, out var end) && end <= ServerTimeManager.Instance.Now;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Core;
 
 /// <summary>Values that the publisher can change without a new build.</summary>
@@ -69,5 +71,5 @@ public static class AppVersion
 
     /// <summary>A minimum that is missing or not an integer is no minimum.</summary>
     public static bool IsBelow(string? minimum) =>
-        int.TryParse(minimum, out int lowest) && AndroidUtil.GetVersionCode() < lowest;
+        int.TryParse(minimum, CultureInfo.InvariantCulture, out int lowest) && AndroidUtil.GetVersionCode() < lowest;
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Core;
 
 /// <summary>What the game asks a phone's system, answered for the desktop.</summary>
@@ -5,7 +7,7 @@ public static class AndroidUtil
 {
     public static bool IsPlayServicesAvailable() => false;
 
-    public static int GetVersionCode() => int.Parse(Application.Version);
+    public static int GetVersionCode() => int.Parse(Application.Version, CultureInfo.InvariantCulture);
 
     public static string GetVersionName() => Application.Version;
 }

@@ -91,7 +91,10 @@ public partial class ActivityLevelManager
     }
 
     static DateTime? ParseTime(string? text) =>
-        DateTime.TryParse(text, ServiceCulture, DateTimeStyles.None, out var time) ? time : null;
+        string.IsNullOrEmpty(text) ? null
+        : DateTexts.TryReadPlainTime(text, out var time) ? time
+        : DateTime.TryParse(text, ServiceCulture, DateTimeStyles.None, out time) ? time
+        : null;
 
     public async Task GetLeaderBoardAsync()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 /// <summary>
@@ -231,7 +233,9 @@ public partial class ActivityLevelManager : Singleton<ActivityLevelManager>, ISa
             return Math.Min(selectLevelLV, GetMaxLevel());
         if (!GameConfigData.mActivityLevelDatas.TryGetValue(activityLevelId, out var level))
             return UnknownLevelLV;
-        return int.TryParse(level.recommendLegionLevel, out var recommended) ? recommended : 0;
+        return int.TryParse(level.recommendLegionLevel, CultureInfo.InvariantCulture, out var recommended)
+            ? recommended
+            : 0;
     }
 
     public int GetLevelLVDiffValue() =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static ThreeFronts.Config.SevenDayTaskType;
 
 namespace ThreeFronts.Features;
@@ -141,5 +142,7 @@ public static partial class SevenDayActivityManager
     static bool CanReceive(SevenDayTaskConfig task) => IsReached(task) && !isReceivedReward(task.mId);
 
     static int? Parameter(SevenDayTaskConfig task, string name) =>
-        int.TryParse(task.mCustomParam.GetValueOrDefault(name), out int value) ? value : null;
+        int.TryParse(task.mCustomParam.GetValueOrDefault(name), CultureInfo.InvariantCulture, out int value)
+            ? value
+            : null;
 }

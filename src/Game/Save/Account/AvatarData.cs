@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Save;
 
 /// <summary>A player's portrait and frame, which the profile keeps as JSON in its avatar address.</summary>
@@ -22,7 +24,7 @@ public class AvatarData(int id, int frameId)
     /// <summary>A plain number is the older form, without a frame. Anything unreadable is the default avatar.</summary>
     public static AvatarData Parse(string? text)
     {
-        if (int.TryParse(text, out var plainId))
+        if (int.TryParse(text, CultureInfo.InvariantCulture, out var plainId))
             return new AvatarData(plainId, DefaultAvatarFrameId);
 
         try

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -89,7 +90,10 @@ static class WorldMark
         {
             return 0;
         }
-        return mark.Split(' ') is [var owner, var count] && owner == account && long.TryParse(count, out var seen)
+        return
+            mark.Split(' ') is [var owner, var count]
+            && owner == account
+            && long.TryParse(count, CultureInfo.InvariantCulture, out var seen)
             ? seen
             : 0;
     }

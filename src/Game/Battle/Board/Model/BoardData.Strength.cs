@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Battle;
 
 // What makes a whole side stronger or weaker: the enemy's factors and the board-wide buffs.
@@ -151,7 +153,7 @@ public sealed partial class BoardData
         foreach (var frame in GameConfigData.mBuffConfig[buffId].BuffFramConfigList)
         {
             if (frame.EffectValue?.Split('=') is [GrantedSkillKey, var id, ..])
-                yield return int.Parse(id);
+                yield return int.Parse(id, CultureInfo.InvariantCulture);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ThreeFronts.Protocol;
 
 namespace cfg;
 
@@ -12,5 +13,8 @@ public static class TableDates
     /// a bound neither opens nor closes anything.
     /// </summary>
     public static DateTime? Parse(string text) =>
-        DateTime.TryParse(text, culture, DateTimeStyles.AdjustToUniversal, out var time) ? time : null;
+        string.IsNullOrEmpty(text) ? null
+        : DateTexts.TryReadPlainTime(text, out var time) ? time
+        : DateTime.TryParse(text, culture, DateTimeStyles.AdjustToUniversal, out time) ? time
+        : null;
 }

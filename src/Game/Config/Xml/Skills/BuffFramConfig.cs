@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Config;
 
 /// <summary>One effect of a buff. Its values are <c>name=value</c> texts, whose form depends on the effect.</summary>
@@ -40,7 +42,7 @@ public class BuffFramConfig
     public IEnumerable<int> LooseIntegers()
     {
         foreach (var entry in ValueOf(EffectValue).Split(','))
-            if (int.TryParse(entry, out var number))
+            if (int.TryParse(entry, CultureInfo.InvariantCulture, out var number))
                 yield return number;
     }
 

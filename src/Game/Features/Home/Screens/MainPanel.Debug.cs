@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 // The developer's commands of the home screen, in the debug window; they change the player's data directly.
@@ -94,7 +96,7 @@ public sealed partial class MainPanel
         DebugGui.Space(RowSpace);
         DebugGui.Label("数量：");
         count = DebugGui.TextField(count);
-        if (int.TryParse(count, out int n))
+        if (int.TryParse(count, CultureInfo.InvariantCulture, out int n))
         {
             if (DebugGui.Button($"+{n}现金"))
                 Uploaded(() => PlayerData.Money += n);
@@ -116,7 +118,9 @@ public sealed partial class MainPanel
         DebugGui.BeginRow();
         DebugGui.Label("教学Id");
         teachIndex = DebugGui.TextField(teachIndex);
-        if (int.TryParse(teachIndex, out int guide) && DebugGui.Button($"重置教学{guide}"))
+        if (
+            int.TryParse(teachIndex, CultureInfo.InvariantCulture, out int guide) && DebugGui.Button($"重置教学{guide}")
+        )
             Uploaded(() => NewGuideManager.Instance.ClearData(guide));
         DebugGui.EndRow();
     }
@@ -128,8 +132,8 @@ public sealed partial class MainPanel
         itemCountStr = DebugGui.TextField(itemCountStr, guiOptions);
         if (
             DebugGui.Button("获取道具", guiOptions)
-            && int.TryParse(itemIdStr, out int id)
-            && int.TryParse(itemCountStr, out int n)
+            && int.TryParse(itemIdStr, CultureInfo.InvariantCulture, out int id)
+            && int.TryParse(itemCountStr, CultureInfo.InvariantCulture, out int n)
         )
         {
             if (GameTables.DataTable.TbItem.GetOrDefault(id) == null)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 /// <summary>The counts behind the pop-up limits: triggers raised, rows shown, panels and offers put up.</summary>
@@ -44,7 +46,7 @@ public sealed class PopupDataCollector
     {
         switch (viewType)
         {
-            case PopupViewType.ShopID when int.TryParse(id, out int shopId):
+            case PopupViewType.ShopID when int.TryParse(id, CultureInfo.InvariantCulture, out int shopId):
                 giftPopCount.CountUp(shopId);
                 break;
             case PopupViewType.ViewID when Enum.TryParse<UIPanelName>(id, out var panel):
@@ -56,7 +58,8 @@ public sealed class PopupDataCollector
     public int GetPopCount(PopupViewType viewType, string id) =>
         viewType switch
         {
-            PopupViewType.ShopID when int.TryParse(id, out int shopId) => giftPopCount.GetValueOrDefault(shopId),
+            PopupViewType.ShopID when int.TryParse(id, CultureInfo.InvariantCulture, out int shopId) =>
+                giftPopCount.GetValueOrDefault(shopId),
             PopupViewType.ViewID when Enum.TryParse<UIPanelName>(id, out var panel) => viewPopCount.GetValueOrDefault(
                 panel
             ),

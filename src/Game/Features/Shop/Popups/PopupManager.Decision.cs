@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 // The steps from one game event to the entries that it appends to the queue.
@@ -60,7 +62,7 @@ public partial class PopupManager
             case PopupTrigger.GameWin or PopupTrigger.GameLost or PopupTrigger.GamePassed when bundle != null:
                 if (string.IsNullOrEmpty(row.TriggerParam))
                     return true;
-                int level = int.Parse(row.TriggerParam);
+                int level = int.Parse(row.TriggerParam, CultureInfo.InvariantCulture);
                 return level == AnyLevel || level == bundle.getValue(MissionKey, AnyLevel);
             default:
                 return false;
@@ -80,7 +82,8 @@ public partial class PopupManager
     public bool CheckCondition(PopupConditionData condition)
     {
         var compare = condition.CompareType;
-        bool Compared(int current) => CheckCompare(current, int.Parse(condition.Param), compare);
+        bool Compared(int current) =>
+            CheckCompare(current, int.Parse(condition.Param, CultureInfo.InvariantCulture), compare);
         return condition.Type switch
         {
             PopupCondition.MaxUnlockLevel => HoldsLevel(condition),
@@ -94,9 +97,12 @@ public partial class PopupManager
             PopupCondition.BondCount => Compared(dataCollector.BondCount),
             PopupCondition.RateCount => Compared(OnGetRateCount!()),
             PopupCondition.SignInCount => Compared(OnGetSigninCount!()),
-            PopupCondition.FirstComplete => CheckFirstTimeComplete!(int.Parse(condition.Param)),
+            PopupCondition.FirstComplete => CheckFirstTimeComplete!(
+                int.Parse(condition.Param, CultureInfo.InvariantCulture)
+            ),
             PopupCondition.LanguageCode => condition.Param == Device.Language.ToString(),
-            PopupCondition.PlatformCode => int.Parse(condition.Param) == DesktopPlatformCode,
+            PopupCondition.PlatformCode => int.Parse(condition.Param, CultureInfo.InvariantCulture)
+                == DesktopPlatformCode,
             PopupCondition.PlayerLevel => Compared(OnGetPlayerLevel!()),
             PopupCondition.TotalFailureCount => Compared(OnGetTotalFailureCount!()),
             _ => false,
@@ -107,7 +113,7 @@ public partial class PopupManager
     {
         if (CompareMissionID == null)
             return false;
-        var answer = CompareMissionID(int.Parse(condition.Param));
+        var answer = CompareMissionID(int.Parse(condition.Param, CultureInfo.InvariantCulture));
         return answer == condition.CompareType
             || condition.CompareType == Compare.LessThanOrEquals && answer is Compare.Equals or Compare.LessThan
             || condition.CompareType == Compare.GreaterThanOrEquals && answer is Compare.GreaterThan or Compare.Equals;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 /// <summary>The parts of a <see cref="SkillDetailItem"/>.</summary>
@@ -41,7 +43,7 @@ public sealed class SkillDetailItem : ReuseScrollItem<SkillDetailItemView>
     {
         if (
             Host is not { } host
-            || !int.TryParse(host.LinkInfos.ElementAtOrDefault(index), out int id)
+            || !int.TryParse(host.LinkInfos.ElementAtOrDefault(index), CultureInfo.InvariantCulture, out int id)
             || GameTables.DataTable.TbSkillEffectDetail.GetOrDefault(id) is not { } effectDetail
         )
             return;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 /// <summary>The page of one level: its briefing, tasks and rewards, the legions to send, and the way into battle.</summary>
@@ -165,7 +167,7 @@ public sealed partial class MissionDetailPanel : UIBasePanel
     {
         recommendText.Show(!Level.IsActivity);
         string level = curLevelData.recommendLegionLevel;
-        if (Level.IsChallenge && int.TryParse(level, out int normalLevel))
+        if (Level.IsChallenge && int.TryParse(level, CultureInfo.InvariantCulture, out int normalLevel))
             level = (normalLevel + curLevelData.PlayerFixedLevel).ToString();
         recommendText.Text = TermHelper.GetText("key_recommend_legion_level") + level;
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ThreeFronts.Features;
 
 /// <summary>One banner as the carousel shows it: the term of its caption, and its picture.</summary>
@@ -134,7 +136,7 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
         if (row.Redirect == ScrollType.GiftDetailPanel)
         {
             if (
-                OfferBanners.CheckGiftHasPurchased(int.Parse(row.RedirectParams))
+                OfferBanners.CheckGiftHasPurchased(int.Parse(row.RedirectParams, CultureInfo.InvariantCulture))
                 || currentGiftCount >= maxGiftShowCount
             )
                 return;
@@ -235,12 +237,12 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
             case ScrollType.DailyPanel:
                 param
                     .SetValue(UIParamType.FromPanel, curUI)
-                    .SetValue(UIParamType.DailyPanelType, int.Parse(row.RedirectParams));
+                    .SetValue(UIParamType.DailyPanelType, int.Parse(row.RedirectParams, CultureInfo.InvariantCulture));
                 OpenInstead(UIPanelName.DailyPanel, param);
                 break;
             case ScrollType.ShopPanel:
                 param
-                    .SetValue(UIParamType.SelectShopPanel, int.Parse(row.RedirectParams))
+                    .SetValue(UIParamType.SelectShopPanel, int.Parse(row.RedirectParams, CultureInfo.InvariantCulture))
                     .SetValue(UIParamType.FromPanel, curUI);
                 OpenInstead(UIPanelName.ShopPanel, param);
                 break;
@@ -248,14 +250,16 @@ public sealed class ScrollerController : Behaviour, IListSource, IDragBegin, IDr
                 param
                     .SetValue(
                         UIParamType.ShopData,
-                        GameTables.DataTable.TbShop.GetOrDefault(int.Parse(row.RedirectParams))
+                        GameTables.DataTable.TbShop.GetOrDefault(
+                            int.Parse(row.RedirectParams, CultureInfo.InvariantCulture)
+                        )
                     )
                     .SetValue(UIParamType.CanClickInfoButton, true)
                     .SetValue(UIParamType.OnGiftPackagePanelClose, (Action)RefreshScrollItems);
                 UIManager.Open(UIPanelName.GiftDetailPanel, param, PanelType.PopUp);
                 break;
             case ScrollType.PrizeDrawPanel:
-                param.SetValue(UIParamType.DrawSelect, int.Parse(row.RedirectParams));
+                param.SetValue(UIParamType.DrawSelect, int.Parse(row.RedirectParams, CultureInfo.InvariantCulture));
                 UIManager.Open(UIPanelName.PrizeDrawPanel, param, PanelType.PopUp);
                 break;
         }
