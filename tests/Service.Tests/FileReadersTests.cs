@@ -44,6 +44,19 @@ public sealed class FileReadersTests : IDisposable
     }
 
     [FileStoreFact]
+    public void A_new_store_s_writer_keeps_few_of_the_pages_that_building_its_schema_wrote()
+    {
+        var store = Assert.IsType<SqliteDatabase>(world.Service.Database);
+        // The schema's pages lie in the log until it is copied into the file.
+        string[] files = [store.Shown, store.Shown + "-wal"];
+        var written = files.Where(File.Exists).Sum(file => new FileInfo(file).Length);
+        Assert.True(
+            store.WriterCacheBytes < written / 4,
+            $"The writer holds {store.WriterCacheBytes} bytes of pages, of {written} that the new store wrote."
+        );
+    }
+
+    [FileStoreFact]
     public async Task A_read_past_every_place_that_stays_held_reads_on_a_connection_of_its_own_in_good_time()
     {
         world.SignIn("reader");

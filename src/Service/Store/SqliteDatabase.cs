@@ -114,6 +114,10 @@ sealed class SqliteDatabase : Database
             Migrate(writer.Inner);
             if (check)
                 CompareSchema(path);
+            // Building the schema leaves every page that it wrote in the writer's cache, some 0.8 MB for a new store,
+            // for as long as the store is open. The requests that follow touch few of them, and read those back from
+            // the file, which the system keeps in memory anyway.
+            writer.Inner.Execute("PRAGMA shrink_memory");
             // The copier never waits inside SQLite: it asks again itself, and only while it holds the writer back. It
             // commits nothing, so it needs no setting of how commits reach the disk (a copy is flushed at every setting
             // but none), and it copies through SQLite's own call rather than a statement: either would have it read
@@ -207,6 +211,22 @@ sealed class SqliteDatabase : Database
     /// whole schema as it opens, rather than in its first request's statement.
     /// </summary>
     const string ReaderPragmas = "PRAGMA query_only = ON; SELECT count(*) FROM sqlite_master";
+
+    /// <summary>The bytes that the writer's connection holds in its cache of the file's pages.</summary>
+    internal long WriterCacheBytes
+    {
+        get
+        {
+            SQLitePCL.raw.sqlite3_db_status(
+                writer.Inner.Handle,
+                SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_USED,
+                out var held,
+                out _,
+                0
+            );
+            return held;
+        }
+    }
 
     /// <summary>The most readers' connections that were open at once since the store was opened.</summary>
     internal int MostReadersOpen { get; private set; }
