@@ -14,8 +14,12 @@ public sealed record Block(Vector3[] Base, Vector3[] Top, string Paint, string G
 
     public int FaceCount => Base.Length + 2;
 
-    /// <summary>The triangles that its faces are cut into, each a fan from the face's first corner.</summary>
-    public int TriangleCount => Base.Length * (SideCorners - 2) + Base.Length - 2 + Top.Length - 2;
+    /// <summary>
+    /// The triangles that its faces are cut into, each a fan from the face's first corner; a ring of fewer than three
+    /// corners, such as a drum of one side, makes none.
+    /// </summary>
+    public int TriangleCount =>
+        Base.Length * (SideCorners - 2) + Math.Max(Base.Length - 2, 0) + Math.Max(Top.Length - 2, 0);
 
     /// <summary>
     /// One face, by its place among them: the sides in the order of the base's corners, then the base, then the top. A

@@ -87,8 +87,12 @@ public sealed class ModelPaintingTests
         Assert.Equal(Rasterise(area, bands: 1), Rasterise(area, bands: 1, firstFaceTimes: 700));
     }
 
-    /// <summary>A shadow's triangles are counted before they are made, into an array of their exact length.</summary>
+    /// <summary>
+    /// A shadow's triangles are counted before they are made, into an array of their exact length; a drum of one side
+    /// has a side but no base or top to cut.
+    /// </summary>
     [Theory]
+    [InlineData(1)]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(10)]
@@ -104,8 +108,10 @@ public sealed class ModelPaintingTests
         Span<Vector3> side = stackalloc Vector3[Block.SideCorners];
         var cut = 0;
         for (var face = 0; face < block.FaceCount; face++)
-            cut += block.Face(face, side).Length - 2;
+            cut += Math.Max(block.Face(face, side).Length - 2, 0);
         Assert.Equal(cut, block.TriangleCount);
+        var pixels = Paint(ModelProjector.ToSprite([block], _ => Color.Parse("#7f8c96")), scale: 2);
+        Assert.Equal(corners >= 3, pixels.Any(pixel => pixel != 0));
     }
 
     /// <param name="firstFaceTimes">How often the first face is filled before the others, each time the same.</param>
