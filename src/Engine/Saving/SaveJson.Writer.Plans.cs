@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Newtonsoft.Json;
@@ -128,8 +127,8 @@ static partial class SaveJson
     /// <summary>A list or array of plain values, read without boxing them.</summary>
     sealed class PlainList<T>(PrimitiveKind kind) : Plan
     {
-        static readonly Func<T, int>? EnumAsInt32 =
-            typeof(T).IsEnum && Enum.GetUnderlyingType(typeof(T)) == typeof(int) ? Compile() : null;
+        /// <summary>An enum over whole numbers of 32 bits, whose bits are the number that the serializer writes.</summary>
+        static readonly bool IsInt32Enum = typeof(T).IsEnum && Enum.GetUnderlyingType(typeof(T)) == typeof(int);
 
         readonly Primitive primitive = new(kind);
 
@@ -158,18 +157,12 @@ static partial class SaveJson
                 text.AppendSingle((float)(object)item!);
             else if (typeof(T) == typeof(bool))
                 text.Append((bool)(object)item! ? "true" : "false");
-            else if (EnumAsInt32 != null)
-                text.AppendInteger(EnumAsInt32(item));
+            else if (IsInt32Enum)
+                text.AppendInteger(Unsafe.As<T, int>(ref item));
             else if (item is null)
                 text.Append("null");
             else
                 primitive.WriteBoxed(text, item);
-        }
-
-        static Func<T, int> Compile()
-        {
-            var item = Expression.Parameter(typeof(T));
-            return Expression.Lambda<Func<T, int>>(Expression.Convert(item, typeof(int)), item).Compile();
         }
     }
 

@@ -35,6 +35,15 @@ public class QuickSaveWriterTests
             },
             new int[] { 1, -2, int.MinValue },
             new List<Rank> { Rank.Colonel, (Rank)9 },
+            new Post
+            {
+                Rations = uint.MaxValue,
+                Depth = short.MinValue,
+                Code = ushort.MaxValue,
+                Signal = sbyte.MinValue,
+                Flag = Flag.Torn,
+                Watch = 3,
+            },
             new Loose
             {
                 Anything = 3.5f,
@@ -210,6 +219,19 @@ public class QuickSaveWriterTests
                 secret = 21,
             };
         }
+    }
+
+    /// <summary>A record held as a value, with whole numbers of every width and sign that are written as numbers.</summary>
+    public struct Post
+    {
+        public uint Rations;
+        public short Depth;
+        public ushort Code;
+        public sbyte Signal;
+        public Flag Flag;
+
+        [Saved]
+        public int Watch { readonly get; set; }
     }
 
     public sealed class Loose
