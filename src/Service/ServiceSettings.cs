@@ -211,8 +211,11 @@ public sealed partial class ServiceSettings
     public static ServiceSettings Load(string contentFolder, string dataFolder)
     {
         var settings = new ServiceSettings();
+        // One for every file, so that each record is looked over once; let go with the reading, as the settings are
+        // read once for a world's life.
+        var members = new ReflectedContractResolver();
         foreach (var file in SettingsFiles(contentFolder))
-            settings.Apply(file);
+            settings.Apply(file, members);
 
         var seasons = ReadTable(contentFolder, "table_tbbattlepassseason")
             .Select(row => row.Value<int>("Id"))
@@ -258,7 +261,7 @@ public sealed partial class ServiceSettings
         {
             try
             {
-                settings.Apply(overrides);
+                settings.Apply(overrides, members);
             }
             catch (InvalidDataException damage)
             {
@@ -355,14 +358,11 @@ public sealed partial class ServiceSettings
         return File.Exists(path) ? JArray.Parse(File.ReadAllText(path)) : [];
     }
 
-    /// <summary>One for every file, so that each record is looked over once.</summary>
-    static readonly ReflectedContractResolver Members = new();
-
-    void Apply(string path)
+    void Apply(string path, ReflectedContractResolver members)
     {
         var strict = new JsonSerializerSettings
         {
-            ContractResolver = Members,
+            ContractResolver = members,
             MissingMemberHandling = MissingMemberHandling.Error,
             ObjectCreationHandling = ObjectCreationHandling.Replace,
         };

@@ -10,6 +10,9 @@ public sealed unsafe class WindowRenderer : IRenderer, IDisposable
     const int GlUnsignedByte = 0x1401;
     const int FirstCapacity = 16 * 1024;
 
+    /// <summary>How many corners are written out on the stack and handed to the driver at a time.</summary>
+    const int CornersPerUpload = 1024;
+
     // Positions arrive projected. Giving the depth back as w makes textures follow the perspective.
     const string VertexShader = """
         #version 330
@@ -46,7 +49,7 @@ public sealed unsafe class WindowRenderer : IRenderer, IDisposable
     readonly Shader shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
     readonly uint vertexArray = Rlgl.LoadVertexArray();
     readonly int screenUniform;
-    Vertex[] corners = [];
+    int capacity;
     uint vertexBuffer;
     DrawList? lastFrame;
 
@@ -118,25 +121,31 @@ public sealed unsafe class WindowRenderer : IRenderer, IDisposable
         Rlgl.DisableShader();
     }
 
-    // Raylib's indexed drawing stops at 65,536 vertices, so the triangles are written out in full.
+    // Raylib's indexed drawing stops at 65,536 vertices, so the triangles are written out in full. They go to the
+    // driver a run at a time, so that no copy of a whole frame's corners stays on the heap between frames.
     void Upload(DrawList list)
     {
         var indices = list.Indices;
         var vertices = list.Vertices;
-        if (indices.Length > corners.Length)
+        if (indices.Length > capacity)
             Grow(indices.Length * 2);
-        for (var i = 0; i < indices.Length; i++)
-            corners[i] = vertices[indices[i]];
-        fixed (Vertex* first = corners)
-            Rlgl.UpdateVertexBuffer(vertexBuffer, first, indices.Length * sizeof(Vertex), 0);
+        Span<Vertex> run = stackalloc Vertex[CornersPerUpload];
+        for (var start = 0; start < indices.Length; start += CornersPerUpload)
+        {
+            var count = Math.Min(CornersPerUpload, indices.Length - start);
+            for (var i = 0; i < count; i++)
+                run[i] = vertices[indices[start + i]];
+            fixed (Vertex* first = run)
+                Rlgl.UpdateVertexBuffer(vertexBuffer, first, count * sizeof(Vertex), start * sizeof(Vertex));
+        }
     }
 
-    void Grow(int capacity)
+    void Grow(int corners)
     {
-        corners = new Vertex[capacity];
+        capacity = corners;
         Rlgl.EnableVertexArray(vertexArray);
         Rlgl.UnloadVertexBuffer(vertexBuffer);
-        vertexBuffer = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Vertex), true);
+        vertexBuffer = Rlgl.LoadVertexBuffer(null, corners * sizeof(Vertex), true);
 
         // The fields of Vertex, in order.
         ReadOnlySpan<(int Count, int Type)> attributes =

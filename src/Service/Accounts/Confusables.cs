@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Globalization;
 using System.Text;
 
@@ -14,7 +13,11 @@ namespace ThreeFronts.Service;
 /// </summary>
 static class Confusables
 {
-    static readonly FrozenDictionary<int, string> Prototypes = LoadPrototypes();
+    /// <summary>
+    /// Every character that reads as another, by its code point, with where its prototype ends in all the prototypes
+    /// joined: they are held for the process's whole life, and so as two arrays and one text, some 70 KB.
+    /// </summary>
+    static readonly (int[] Characters, int[] Ends, string Joined) Prototypes = LoadPrototypes();
     static readonly (int First, int Last)[] Ignorables = LoadIgnorables();
 
     /// <summary>Whether the character is one that Unicode lets a text show as nothing at all.</summary>
@@ -37,8 +40,8 @@ static class Confusables
         {
             if (IsDefaultIgnorable(rune.Value))
                 continue;
-            if (Prototypes.TryGetValue(rune.Value, out var prototype))
-                skeleton.Append(prototype);
+            if (Array.BinarySearch(Prototypes.Characters, rune.Value) is >= 0 and var found)
+                skeleton.Append(PrototypeAt(found));
             else
                 skeleton.Append(rune.ToString());
         }
@@ -49,11 +52,24 @@ static class Confusables
         typeof(Confusables).Assembly.GetManifestResourceStream("unicode/" + name)
         ?? throw new InvalidOperationException($"The service ships without its {name}.");
 
-    static FrozenDictionary<int, string> LoadPrototypes()
+    static (int[] Characters, int[] Ends, string Joined) LoadPrototypes()
     {
         using var reader = new StreamReader(Resource("confusables.json"));
         var map = JsonPlugin.FromJson<Dictionary<string, string>>(reader.ReadToEnd());
-        return map.ToFrozenDictionary(pair => char.ConvertToUtf32(pair.Key, 0), pair => pair.Value);
+        var characters = new int[map.Count];
+        var prototypes = new string[map.Count];
+        var at = 0;
+        foreach (var (character, prototype) in map)
+        {
+            characters[at] = char.ConvertToUtf32(character, 0);
+            prototypes[at++] = prototype;
+        }
+        Array.Sort(characters, prototypes);
+        var ends = new int[prototypes.Length];
+        var joined = new StringBuilder();
+        for (var i = 0; i < prototypes.Length; i++)
+            ends[i] = joined.Append(prototypes[i]).Length;
+        return (characters, ends, joined.ToString());
     }
 
     /// <summary>Reads the lines "0000..FFFF ; Default_Ignorable_Code_Point # …" and single code points alike.</summary>
@@ -71,5 +87,12 @@ static class Confusables
             ranges.Add((first, int.Parse(bounds[^1], NumberStyles.HexNumber, CultureInfo.InvariantCulture)));
         }
         return [.. ranges];
+    }
+
+    /// <summary>The prototype of the character at that place of <see cref="Prototypes"/>.</summary>
+    static ReadOnlySpan<char> PrototypeAt(int index)
+    {
+        var start = index == 0 ? 0 : Prototypes.Ends[index - 1];
+        return Prototypes.Joined.AsSpan(start, Prototypes.Ends[index] - start);
     }
 }

@@ -67,9 +67,10 @@ public sealed class PanelTests : UiFixture
     }
 
     /// <summary>
-    /// What the menus built ahead or opened, the screens and the rows they use, goes with the menus at a change of
-    /// scene, where a battle would otherwise hold every way out of the home screen and the screens of the way in; what
-    /// was loaded by other hands stays, and asking whether a screen exists builds nothing.
+    /// What the menus built ahead or opened, the screens and the rows they use and the pictures that they load as they
+    /// are built, goes with the menus at a change of scene, where a battle would otherwise hold every way out of the
+    /// home screen and the screens of the way in; what was loaded by other hands stays, and asking whether a screen
+    /// exists builds nothing.
     /// </summary>
     [Fact]
     public void What_the_menus_built_ahead_or_opened_goes_with_them_and_asking_for_a_screen_builds_nothing()
@@ -82,11 +83,14 @@ public sealed class PanelTests : UiFixture
             UIPanelPath.CurrencyInfoPanel,
             UIPanelPath.MailboxPanel,
         ]);
+        Resources.Forget<Sprite>([DailyBox, ClockIcon]);
         Assert.NotNull(Resources.Load<SceneObject>(UIPanelPath.MailboxPanel));
+        Assert.NotNull(Resources.Load<Sprite>(ClockIcon));
         UIManager.Open(Info, CurrencyBag(11));
         UIManager.PrepareAhead([UIPanelName.DailyPanel]);
         Settle();
         Assert.All(built, path => Assert.Contains(path, Resources.LoadedPaths<SceneObject>()));
+        Assert.Contains(DailyBox, Resources.LoadedPaths<Sprite>());
         Assert.Contains(UIPanelPath.CurrencyInfoPanel, Resources.LoadedPaths<SceneObject>());
 
         Assert.True(UIManager.HasTemplate(UIPanelName.TimeLimitActivityPanel));
@@ -96,10 +100,18 @@ public sealed class PanelTests : UiFixture
         var kept = Resources.LoadedPaths<SceneObject>();
         Assert.All([.. built, UIPanelPath.CurrencyInfoPanel], path => Assert.DoesNotContain(path, kept));
         Assert.Contains(UIPanelPath.MailboxPanel, kept);
+        var pictures = Resources.LoadedPaths<Sprite>();
+        Assert.DoesNotContain(DailyBox, pictures);
+        Assert.Contains(ClockIcon, pictures);
         UIManager.PrepareAhead([UIPanelName.DailyPanel]);
         Assert.Equal(1, UIManager.PreparedAhead);
         Resources.Forget<SceneObject>([UIPanelPath.MailboxPanel]);
+        Resources.Forget<Sprite>([ClockIcon]);
     }
+
+    /// <summary>Drawn by the daily tasks' screen alone, and by it and by others.</summary>
+    const string DailyBox = "UI/common/daily_c/daily_task_icon0",
+        ClockIcon = "icon/TimerRefreshOutline";
 
     [Fact]
     public void A_follow_up_question_stays_with_its_action()

@@ -185,22 +185,28 @@ public sealed partial class NewGuideManager : IPointerClick, IHitFilter
     /// <summary>Hands the click to the first thing under the overlay that handles clicks itself.</summary>
     void PassOn(PointerEvent pointer)
     {
-        results.Clear();
         results.AddRange(Canvases.HitTestAll(pointer.Position));
+        SceneObject? taker = null;
         foreach (var hit in results)
         {
-            var taker = hit.SceneObject;
+            var under = hit.SceneObject;
             if (
-                taker == null
-                || taker.Transform.IsChildOf(Transform)
-                || Pointer.FindHandler<IPointerClick>(taker) != taker
+                under != null
+                && !under.Transform.IsChildOf(Transform)
+                && Pointer.FindHandler<IPointerClick>(under) == under
             )
-                continue;
-            isStepExecuted = true;
-            tapPassedOn = true;
-            Pointer.Click(taker, pointer);
-            return;
+            {
+                taker = under;
+                break;
+            }
         }
+        // The hits are of the screen under the overlay, which the guide must not keep once that screen closes.
+        results.Clear();
+        if (taker == null)
+            return;
+        isStepExecuted = true;
+        tapPassedOn = true;
+        Pointer.Click(taker, pointer);
     }
 
     /// <summary>Highlights one rectangle until it is clicked as the pass type asks.</summary>

@@ -150,6 +150,7 @@ public sealed partial class NewGuideManager
     {
         clickTarget = null;
         needMoveUI = null;
+        placed = default;
     }
 
     /// <summary>Sets the step's target and how it treats clicks; a target that is missing or hidden stays none.</summary>

@@ -21,9 +21,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     readonly HashSet<string> templatesAsked = [];
 
     /// <summary>
-    /// The templates that this scene's panels loaded, built ahead or opened: theirs, and the rows and cells they use.
+    /// The paths of the templates that this scene's panels loaded, built ahead or opened (theirs, and the rows and cells
+    /// they use), and of the pictures that they loaded as they were built.
     /// </summary>
-    readonly HashSet<string> templatesOfPanels = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> assetsOfPanels = new(StringComparer.OrdinalIgnoreCase);
     readonly HashSet<Sprite> picturesAhead = [];
 
     public static event Action<UIPanelName> OnPanelOpenHandler
@@ -149,11 +150,12 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             Destroy(panel.SceneObject);
         // What was asked for ahead was for the menus that go; they ask again when they come back. What the panels
         // loaded, built ahead or opened, is forgotten with them, so that the next scene does not hold the screens of
-        // every way out, nor those of the way in.
+        // every way out, nor those of the way in, nor the pictures of their lists and cards.
         manager.preparedAhead.Clear();
         manager.templatesAsked.Clear();
-        Resources.Forget<SceneObject>(manager.templatesOfPanels);
-        manager.templatesOfPanels.Clear();
+        Resources.Forget<SceneObject>(manager.assetsOfPanels);
+        Resources.Forget<Sprite>(manager.assetsOfPanels);
+        manager.assetsOfPanels.Clear();
         foreach (var picture in manager.picturesAhead)
             picture.LetGoOfPaintedAhead();
         manager.picturesAhead.Clear();
@@ -261,17 +263,19 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
 
     void BuildAhead(string path) => KeepingTemplatesOfPanels(() => Resources.LoadOptional<SceneObject>(path));
 
-    /// <summary>Does the work, counting the templates that it loads as this scene's panels'.</summary>
+    /// <summary>Does the work, counting the templates and pictures that it loads as this scene's panels'.</summary>
     T KeepingTemplatesOfPanels<T>(Func<T> work)
     {
         var had = Resources.LoadedPaths<SceneObject>();
+        var hadPictures = Resources.LoadedPaths<Sprite>();
         try
         {
             return work();
         }
         finally
         {
-            templatesOfPanels.UnionWith(Resources.LoadedPaths<SceneObject>().Where(loaded => !had.Contains(loaded)));
+            assetsOfPanels.UnionWith(Resources.LoadedPaths<SceneObject>().Where(loaded => !had.Contains(loaded)));
+            assetsOfPanels.UnionWith(Resources.LoadedPaths<Sprite>().Where(loaded => !hadPictures.Contains(loaded)));
         }
     }
 

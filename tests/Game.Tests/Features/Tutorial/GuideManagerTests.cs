@@ -100,6 +100,31 @@ public class GuideManagerTests
         Assert.False(Guide.IsGuidePlaying);
     }
 
+    [Fact]
+    public void An_ended_guide_lets_the_screen_it_pointed_at_go_once_the_screen_closes()
+    {
+        using var game = new RunningGame(guides: Shipped);
+        using var guides = TwoSteps();
+        EnterHome(game);
+        TapAt(game, Aside);
+        var home = EndGuideOverHome();
+        // A change of scene closes every screen; the ended guide lives on into the next scene.
+        UIManager.ClearAll();
+        game.Host.Run(0.5);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(home.IsAlive, "the closed home screen is still held");
+
+        WeakReference EndGuideOverHome()
+        {
+            // The guide has laid its hole over the widget for some frames before the tap that ends it.
+            game.Host.Run(0.5);
+            TapHole(game);
+            Assert.False(Guide.IsGuidePlaying);
+            return new WeakReference(HomeScreen);
+        }
+    }
+
     [Theory]
     [InlineData(GuideCompleteCondition.OnCompleted, true)]
     [InlineData(GuideCompleteCondition.OnTriggered, false)]
