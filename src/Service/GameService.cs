@@ -62,9 +62,9 @@ public sealed class GameService : IDisposable
     /// <summary>Opens the store in that folder, making and seeding it on a first start.</summary>
     /// <param name="checkStore">Looks the whole store over first, and leaves a damaged one as it is.</param>
     /// <param name="store">A PostgreSQL address that several hosts share (<c>postgres://…</c>); else the file in the folder.</param>
-    /// <param name="keptReaders">
-    /// The file's readers' connections kept open while it has nothing to read: a host's few, or the one of a world of
-    /// one player.
+    /// <param name="alone">
+    /// The game's own world, of one player, whose file keeps its connections open only while the player asks for
+    /// something; a host's keeps a few readers and its writer open however long it has nothing to do.
     /// </param>
     /// <exception cref="StoreDamagedException">Only when the store is checked.</exception>
     public GameService(
@@ -72,11 +72,11 @@ public sealed class GameService : IDisposable
         ServiceSettings settings,
         bool checkStore = false,
         string? store = null,
-        int keptReaders = SqliteDatabase.KeptReaders
+        bool alone = false
     )
     {
         Settings = settings;
-        Database = Database.Open(dataFolder, store, checkStore, keptReaders);
+        Database = Database.Open(dataFolder, store, checkStore, alone);
         BoundTriggers.Write(Database, settings);
         Limits = Database.IsShared
             ? new Limits(settings, Database, kept: null)

@@ -136,12 +136,7 @@ public sealed class OwnWorld(string folder, Func<ServiceSettings> settings) : IS
         }
         try
         {
-            service = new GameService(
-                folder,
-                settings(),
-                checkStore: true,
-                keptReaders: SqliteDatabase.KeptReadersAlone
-            );
+            service = new GameService(folder, settings(), checkStore: true, alone: true);
         }
         catch (StoreDamagedException damage)
         {

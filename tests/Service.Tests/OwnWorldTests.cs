@@ -199,10 +199,10 @@ public sealed class OwnWorldTests : IDisposable
     }
 
     [Fact]
-    public async Task Once_its_player_s_reads_are_done_the_world_keeps_one_reader_of_its_store_open()
+    public async Task Once_its_player_asks_nothing_the_world_keeps_only_its_log_s_copier_open_and_opens_again_for_more()
     {
         using var world = Open();
-        Assert.Null(Login(world).Error);
+        var ticket = Login(world).Result!.SessionTicket;
         // Several at once, as the game asks for its data beside a sign-in, each read on a connection of its own.
         var signIns = Enumerable
             .Range(0, 8)
@@ -218,18 +218,24 @@ public sealed class OwnWorldTests : IDisposable
             await Task.WhenAll(signIns),
             reply => Assert.Null(JsonPlugin.FromJson<ServiceReply<LoginResult>>(reply).Error)
         );
+        Assert.Null(Note(world, ticket, "before the lull").Error);
 
-        // The writer, the log's copier and one reader: each connection keeps its own copy of the store's schema.
-        const int Kept = 3;
+        // Each connection keeps its own copy of the store's schema; the copier reads none.
+        const int Copier = 1;
         var idle = Stopwatch.StartNew();
         while (
-            StoreLog.OpenBy(folder) > Kept && idle.Elapsed < SqliteDatabase.SpareReaderLife + TimeSpan.FromSeconds(10)
+            StoreLog.OpenBy(folder) > Copier && idle.Elapsed < SqliteDatabase.AloneIdleLife + TimeSpan.FromSeconds(10)
         )
             await Task.Delay(100);
         Assert.True(
-            StoreLog.OpenBy(folder) <= Kept,
-            $"{StoreLog.OpenBy(folder)} connections still read the store of a world of one player."
+            StoreLog.OpenBy(folder) <= Copier,
+            $"{StoreLog.OpenBy(folder)} connections still use the store of a world of one player that asks nothing."
         );
+
+        // The player's next requests open what they need again, and find what was stored before the lull.
+        Assert.Null(Note(world, ticket, "after the lull").Error);
+        var read = Send(world, ticket, new GetUserDataCall { Keys = [NoteKey] });
+        Assert.Equal("after the lull", read.Result?.Data[NoteKey].Value);
     }
 
     [Theory]
@@ -354,5 +360,14 @@ public sealed class OwnWorldTests : IDisposable
         Send(world, new LoginWithAndroidDeviceIDCall { AndroidDeviceId = Device, CreateAccount = true });
 
     static ServiceReply<T> Send<T>(OwnWorld world, ServiceCall<T> call)
-        where T : class => JsonPlugin.FromJson<ServiceReply<T>>(world.SendAsync(ServiceMessage.For(call, null)).Result);
+        where T : class => Send(world, null, call);
+
+    static ServiceReply<T> Send<T>(OwnWorld world, string? ticket, ServiceCall<T> call)
+        where T : class =>
+        JsonPlugin.FromJson<ServiceReply<T>>(world.SendAsync(ServiceMessage.For(call, ticket)).Result);
+
+    const string NoteKey = "Note";
+
+    static ServiceReply<UpdateUserDataResult> Note(OwnWorld world, string ticket, string note) =>
+        Send(world, ticket, new UpdateUserDataCall { Data = new() { [NoteKey] = note } });
 }

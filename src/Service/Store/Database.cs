@@ -76,15 +76,17 @@ abstract class Database : IDisposable
 
     /// <summary>Opens the store that the setting names: a PostgreSQL address, or else the file in the data folder.</summary>
     /// <param name="check">Looks the whole file over before anything is written to it, which suits a small store.</param>
-    /// <param name="keptReaders">The file's readers' connections kept open while it has nothing to read.</param>
+    /// <param name="alone">
+    /// The game's own world, whose file keeps its connections open only while its player asks for something.
+    /// </param>
     /// <exception cref="ArgumentException">The store setting is not a PostgreSQL address.</exception>
-    public static Database Open(string dataFolder, string? storeSetting, bool check, int keptReaders) =>
+    public static Database Open(string dataFolder, string? storeSetting, bool check, bool alone) =>
         storeSetting != null
             ? new PostgresDatabase(storeSetting)
             : new SqliteDatabase(
                 Path.Combine(Directory.CreateDirectory(dataFolder).FullName, GameService.StoreFileName),
                 check,
-                keptReaders
+                alone
             );
 
     protected static List<string> SchemaFiles() =>

@@ -35,9 +35,6 @@ sealed class SqliteDatabase : Database
     readonly string connectionString;
     readonly string logPath;
 
-    /// <summary>The writer that the store was opened with, which runs the schema files.</summary>
-    readonly Line writer;
-
     /// <summary>
     /// One writer at a time. It is let go when its transaction ends, or when its request passes its deadline: then its
     /// transaction is undone on its connection and the next writer takes another, so that no request holds the others
@@ -68,20 +65,28 @@ sealed class SqliteDatabase : Database
     /// <summary>The readers' connections kept open, of those open, however long they have nothing to do.</summary>
     readonly int keptReaders;
 
+    /// <summary>Whether this is the game's own world, whose connections close while its player asks nothing.</summary>
+    readonly bool alone;
+
+    /// <summary>How long a connection that may close stays open with nothing to do.</summary>
+    readonly TimeSpan idleLife;
+
     readonly SqliteConnection checkpointer;
     readonly Lock checkpointing = new();
     readonly Timer checkpoints;
     bool isClosed;
 
     /// <param name="check">Looks the whole file over before anything is written to it, which suits a small store.</param>
-    /// <param name="keptReaders">
-    /// The readers' connections kept open however long they have nothing to do: a host's <see cref="KeptReaders"/>, or
-    /// the game's own world's <see cref="KeptReadersAlone"/>.
+    /// <param name="alone">
+    /// The game's own world, of one player: rather than a host's <see cref="KeptReaders"/> and its writer, it keeps
+    /// only the log's copier open once its player has asked nothing for <see cref="AloneIdleLife"/>.
     /// </param>
     /// <exception cref="StoreDamagedException">The file is not a sound store of this service.</exception>
-    public SqliteDatabase(string path, bool check = false, int keptReaders = KeptReaders)
+    public SqliteDatabase(string path, bool check = false, bool alone = false)
     {
-        this.keptReaders = keptReaders;
+        this.alone = alone;
+        keptReaders = alone ? 0 : KeptReaders;
+        idleLife = alone ? AloneIdleLife : SpareReaderLife;
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -101,6 +106,7 @@ sealed class SqliteDatabase : Database
         // With a write-ahead log, a commit that has returned outlives the process however that ends. The log is
         // copied into the file by a connection of its own: done by the writer, as SQLite would, the copy and its
         // flush to disk would hold up every request that comes behind it.
+        Line writer;
         try
         {
             writer = Connect(WriterPragmas);
@@ -113,7 +119,7 @@ sealed class SqliteDatabase : Database
         {
             Migrate(writer.Inner);
             if (check)
-                CompareSchema(path);
+                CompareSchema(path, writer.Inner);
             // Building the schema leaves every page that it wrote in the writer's cache, some 0.8 MB for a new store,
             // for as long as the store is open. The requests that follow touch few of them, and read those back from
             // the file, which the system keeps in memory anyway.
@@ -143,6 +149,7 @@ sealed class SqliteDatabase : Database
             {
                 Checkpoint();
                 CloseSpareReaders();
+                CloseIdleWriter();
             },
             null,
             CheckpointEvery,
@@ -186,10 +193,13 @@ sealed class SqliteDatabase : Database
     public const int KeptReaders = 4;
 
     /// <summary>
-    /// The readers' connections that the game's own world keeps: its one player's reads come one at a time, and each
-    /// connection holds its own copy of the store's schema and its own cache of pages for as long as it is open.
+    /// How long the game's own world keeps a connection that it has not used. Each holds its own copy of the store's
+    /// schema (some 0.5 MB with the store's triggers), the statements kept ready on it and its cache of pages, while its
+    /// player may ask nothing for minutes, as in a battle; a new connection reads the schema in a millisecond or two.
+    /// It outlasts the pause between the game's saves in the menus, one every 5 s at most, so that those find their
+    /// connections open: opened and closed again for each, their allocations were spread over the allocator's pools.
     /// </summary>
-    public const int KeptReadersAlone = 1;
+    public static readonly TimeSpan AloneIdleLife = TimeSpan.FromSeconds(6);
 
     /// <summary>
     /// The readers' transactions at once, at most, and so the readers' connections open at once: two for each processor,
@@ -212,11 +222,13 @@ sealed class SqliteDatabase : Database
     /// </summary>
     const string ReaderPragmas = "PRAGMA query_only = ON; SELECT count(*) FROM sqlite_master";
 
-    /// <summary>The bytes that the writer's connection holds in its cache of the file's pages.</summary>
+    /// <summary>The bytes that the idle writer's connection holds in its cache of the file's pages; 0 with none open.</summary>
     internal long WriterCacheBytes
     {
         get
         {
+            if (!idleWriters.TryPeek(out var writer))
+                return 0;
             SQLitePCL.raw.sqlite3_db_status(
                 writer.Inner.Handle,
                 SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_USED,
@@ -309,7 +321,7 @@ sealed class SqliteDatabase : Database
         lock (readersLock)
         {
             var closing = (idleReaders.Count - keptReaders + 1) / 2;
-            while (spare.Count < closing && Stopwatch.GetElapsedTime(idleReaders[0].IdleSince) >= SpareReaderLife)
+            while (spare.Count < closing && Stopwatch.GetElapsedTime(idleReaders[0].IdleSince) >= idleLife)
             {
                 spare.Add(idleReaders[0].Line);
                 idleReaders.RemoveAt(0);
@@ -333,6 +345,27 @@ sealed class SqliteDatabase : Database
             throw;
         }
         return Begin(line, "BEGIN IMMEDIATE", readOnly: false, () => idleWriters.Push(line), writing);
+    }
+
+    /// <summary>
+    /// Closes the game's own world's writers' connections once nothing has been written for a while; the next writer
+    /// opens another. A writer that holds its turn now keeps them, and so does a host's world, which is seldom idle.
+    /// </summary>
+    void CloseIdleWriter()
+    {
+        if (!alone || !writing.Wait(0))
+            return;
+        try
+        {
+            // The last given back is on top, and the others have been idle for longer.
+            if (idleWriters.TryPeek(out var last) && Stopwatch.GetElapsedTime(last.IdleSince) >= idleLife)
+                while (idleWriters.TryPop(out var line))
+                    line.Connection.Dispose();
+        }
+        finally
+        {
+            writing.Release();
+        }
     }
 
     /// <summary>
@@ -363,6 +396,7 @@ sealed class SqliteDatabase : Database
                 lease.IsOver = true;
             }
             line.Now = null;
+            line.IdleSince = Stopwatch.GetTimestamp();
             line.Guard.IsOn = false;
             line.Guard.Restart(line.Inner, readOnly);
             giveBack();
@@ -392,6 +426,9 @@ sealed class SqliteDatabase : Database
 
         /// <summary>The time of the request that writes on it, as its triggers read it; null for none told.</summary>
         public long? Now;
+
+        /// <summary>When its last transaction ended, or when it was opened.</summary>
+        public long IdleSince = Stopwatch.GetTimestamp();
     }
 
     public override void Dispose()
@@ -615,13 +652,13 @@ sealed class SqliteDatabase : Database
     /// exactly those that the schema files make, and what differs is named both ways, so that the operator knows what
     /// to put back or take away.
     /// </summary>
-    void CompareSchema(string path)
+    static void CompareSchema(string path, SqliteConnection writer)
     {
         using var fresh = new SqliteConnection("Data Source=:memory:");
         fresh.Open();
         Migrate(fresh);
         var expected = Schema(fresh);
-        var found = Schema(writer.Inner);
+        var found = Schema(writer);
         if (Difference(expected, found) is { } difference)
             throw new StoreDamagedException(path, new InvalidDataException($"its tables differ: {difference}"));
     }
