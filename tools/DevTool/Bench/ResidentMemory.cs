@@ -18,7 +18,7 @@ public sealed class ResidentMemory : Benchmark
     /// The most that the large battle may hold, as the marks give it: a reading past it fails the run, so that the
     /// change that grew it is found when it is measured, and not a hundred changes on.
     /// </summary>
-    public const double MarkMegabytes = 250;
+    public const double MarkMegabytes = 240;
 
     /// <summary>The campaign's first battle, which a new player's first taps lead to.</summary>
     const string FirstBattle = "axis_1";
