@@ -44,6 +44,17 @@ public class QuickSaveWriterTests
                 Flag = Flag.Torn,
                 Watch = 3,
             },
+            new Depot(),
+            new Depot
+            {
+                Rations = 0,
+                Signal = 0,
+                Range = 0.0,
+                Drift = 0,
+                Seal = Seal.Open,
+                Keeper = null,
+                Spare = null,
+            },
             new Loose
             {
                 Anything = 3.5f,
@@ -232,6 +243,28 @@ public class QuickSaveWriterTests
 
         [Saved]
         public int Watch { readonly get; set; }
+    }
+
+    /// <summary>
+    /// A sparse record whose new values are not those of a new value of their type: unsigned and negative whole
+    /// numbers, an enum past the signed ones, a negative zero, a number that is not one, a text and a nullable.
+    /// </summary>
+    [SavedSparsely]
+    public sealed class Depot
+    {
+        public uint Rations = uint.MaxValue;
+        public sbyte Signal = -1;
+        public double Range = -0.0;
+        public float Drift = float.NaN;
+        public Seal Seal = Seal.Broken;
+        public string? Keeper = "quartermaster";
+        public int? Spare = 2;
+    }
+
+    public enum Seal : uint
+    {
+        Open,
+        Broken = 4_000_000_000,
     }
 
     public sealed class Loose
